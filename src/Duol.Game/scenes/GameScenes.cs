@@ -1,0 +1,16 @@
+using Duol.Platform;
+
+/// <summary>Registers every scene of the app under its name.</summary>
+public static class GameScenes
+{
+    public const string Home = "mainScene";
+    public const string TileLevel = "SceneLevel";
+
+    public static void RegisterAll(SceneDirector scenes)
+    {
+        scenes.Register(Home, HomeScene.Build);
+        scenes.Register(TileLevel, TileLevelScene.Build);
+        GalleryScene.Register(scenes);
+        PhysicsScene.Register(scenes);
+    }
+}

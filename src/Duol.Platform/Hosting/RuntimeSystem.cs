@@ -1,0 +1,33 @@
+namespace Duol.Platform;
+
+/// <summary>
+/// An app-wide service that takes part in the frame loop (pointer routing, tweens, animators, physics,
+/// audio, ads...). Made on first use through <see cref="Runtime.Get{T}"/>; lower <see cref="Order"/> runs first.
+/// </summary>
+public abstract class RuntimeSystem
+{
+    public Runtime Runtime { get; internal set; } = null!;
+
+    public virtual int Order => 0;
+
+    /// <summary>Called once, right after the system is made and attached.</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>After the behaviours' physics steps of one fixed step.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>After input is read and before the behaviours' frame steps (pointer routing).</summary>
+    protected internal virtual void OnBeforeFrame() { }
+
+    /// <summary>After frame steps and routines (tweens, animators, effects).</summary>
+    protected internal virtual void OnAfterFrame() { }
+
+    /// <summary>At the very end of the frame, after destruction and scene loads.</summary>
+    protected internal virtual void OnEndFrame() { }
+
+    /// <summary>The objects of the old scene are gone; the new one is about to be built.</summary>
+    protected internal virtual void OnSceneUnloaded() { }
+
+    /// <summary>The app is closing.</summary>
+    protected internal virtual void OnShutdown() { }
+}
