@@ -96,10 +96,25 @@ public sealed class Runtime
 
     // ---- the frame loop ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// While true the scenes are held still, as an app behind a full-screen ad is: no game time passes and
+    /// no behaviour runs; only systems that say <see cref="RuntimeSystem.RunsWhileSuspended"/> get frames.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
     {
         Current = this;
+        if (Suspended)
+        {
+            Input.Commit();
+            foreach (var s in systems)
+                if (s.RunsWhileSuspended) Guard(s, s => s.OnSuspendedFrame(unscaledDelta));
+            Store.CommitPending();
+            Input.EndFrame();
+            return;
+        }
         Time.BeginFrame(unscaledDelta);
         Input.Commit();
         RunStarts();

@@ -28,6 +28,12 @@ public abstract class RuntimeSystem
     /// <summary>The objects of the old scene are gone; the new one is about to be built.</summary>
     protected internal virtual void OnSceneUnloaded() { }
 
+    /// <summary>Whether this system still gets <see cref="OnSuspendedFrame"/> while the scenes are suspended.</summary>
+    public virtual bool RunsWhileSuspended => false;
+
+    /// <summary>A frame while <see cref="Runtime.Suspended"/> is set; real seconds passed.</summary>
+    protected internal virtual void OnSuspendedFrame(float unscaledDelta) { }
+
     /// <summary>The app is closing.</summary>
     protected internal virtual void OnShutdown() { }
 }
