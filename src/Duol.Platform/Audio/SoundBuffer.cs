@@ -169,12 +169,12 @@ public sealed partial class SoundBuffer
     /// </summary>
     public SoundBuffer SoftLimit(float ceiling = 0.95f, float knee = 0.7f)
     {
-        float t = ceiling * knee, room = ceiling - t;
+        float t = ceiling * knee, room = ceiling - t, top = MathF.BitDecrement(ceiling);
         for (int i = 0; i < Samples.Length; i++)
         {
             float s = Samples[i], a = MathF.Abs(s);
             if (a <= t) continue;
-            Samples[i] = MathF.CopySign(t + room * MathF.Tanh((a - t) / room), s);
+            Samples[i] = MathF.CopySign(MathF.Min(top, t + room * MathF.Tanh((a - t) / room)), s);
         }
         return this;
     }

@@ -124,7 +124,7 @@ public static partial class SoundRecipes
     {
         var b = new SoundBuffer(1.6f, SampleRate, seed: 13);
         // Swoosh: noise through a band that sweeps up as the pack tears open.
-        b.Noise(0, 0.3f, 0.9f, new Envelope(0.22f, 0.1f, 0.5f, 0.16f), 350f, 5500f, FilterKind.BandPass, 0.55f);
+        b.Noise(0, 0.3f, 0.9f, new Envelope(0.15f, 0.15f, 0.5f, 0.16f), 350f, 5500f, FilterKind.BandPass, 0.55f);
         // Sparkle: quick high pings on a pentatonic scale.
         string[] notes = ["C7", "D7", "E7", "G7", "A7", "C8", "A6", "G6"];
         var random = new Random(7);
