@@ -110,7 +110,6 @@ public static partial class SoundRecipes
             var chord = Pitch.Chord(root + 12, kind);
             // A soft pad held through the bar; its release runs into the next bar (and at the end, into the first).
             pad.Chord(t0, 4 * beat - 0.2f, chord, Waveform.Triangle, 0.2f, new Envelope(0.4f, 0.5f, 0.75f, 0.8f));
-            pad.Chord(t0, 4 * beat - 0.2f, chord, Waveform.Sine, 0.14f, new Envelope(0.3f, 0.5f, 0.8f, 0.8f));
             // Gentle bass: root, then the fifth.
             b.Tone(t0, 2.6f * beat, Pitch.Midi(root - 12 + 12), Waveform.Sine, 0.28f, new Envelope(0.02f, 0.6f, 0.6f, 0.3f));
             b.Tone(t0 + 3 * beat, 0.8f * beat, Pitch.Midi(root - 12 + 19), Waveform.Sine, 0.2f, new Envelope(0.02f, 0.3f, 0.6f, 0.25f));
@@ -127,6 +126,6 @@ public static partial class SoundRecipes
         pad.Filter(1800f);
         b.Add(pad);
         b.Echo(beat * 0.75f, 0.25f, 0.4f);
-        return Finish(b, 0.75f);
+        return Finish(b, 0.65f);
     }
 }

@@ -37,6 +37,15 @@ public static partial class SoundRecipes
             return recipe.Render().ToClip(recipe.Name);
         })).Value;
 
+    /// <summary>
+    /// Renders every clip on a worker thread, so the first scene that asks for one rarely waits; asking
+    /// for a clip that is still being rendered waits for that render only.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() =>
+    {
+        foreach (var recipe in All) Get(recipe.Name);
+    });
+
     /// <summary>A short bright click for every button.</summary>
     public static AudioClip ButtonClick => Get(nameof(ButtonClick));
 
@@ -183,6 +192,6 @@ public static partial class SoundRecipes
             b.Tone(at, 0.1f, 156f, Waveform.Square, 0.2f, env, endFrequency: 138f);
         }
         b.Filter(900f);
-        return Finish(b, 0.6f);
+        return Finish(b, 0.5f);
     }
 }
