@@ -20,12 +20,12 @@ public sealed class DesktopAudioSink : IAudioSink, IDisposable
     readonly float[] mix = new float[FramesPerBuffer * 2];
     readonly byte[] pcm = new byte[FramesPerBuffer * 4];
     readonly object gate = new();
-    bool disposed;
+    bool stopped;     // disposed, or the output failed: nothing more is submitted
 
     DesktopAudioSink(DynamicSoundEffectInstance output)
     {
         this.output = output;
-        output.BufferNeeded += (_, _) => Submit();
+        output.BufferNeeded += (_, _) => TopUp();
     }
 
     /// <summary>
@@ -72,25 +72,26 @@ public sealed class DesktopAudioSink : IAudioSink, IDisposable
         lock (gate) return mixer.IsPlaying(voice);
     }
 
+    /// <summary>Keeps about 80 ms of mixed sound queued; voices therefore end that much before they are heard to end.</summary>
     public void Advance(float realSeconds) => TopUp();
 
     void TopUp()
     {
-        if (disposed) return;
+        if (stopped) return;
         try
         {
             while (output.PendingBufferCount < BuffersAhead) Submit();
         }
         catch (Exception e)
         {
+            // Called from MonoGame's update too: never let a failing device take the app down.
             Log.Warning($"sound output failed ({e.Message}); sound is off");
-            disposed = true;
+            stopped = true;
         }
     }
 
     void Submit()
     {
-        if (disposed) return;
         lock (gate) mixer.Mix(mix, FramesPerBuffer);
         for (int i = 0; i < mix.Length; i++)
         {
@@ -103,8 +104,7 @@ public sealed class DesktopAudioSink : IAudioSink, IDisposable
 
     public void Dispose()
     {
-        if (disposed) return;
-        disposed = true;
+        stopped = true;
         try
         {
             output.Stop();
