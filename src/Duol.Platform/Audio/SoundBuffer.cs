@@ -200,14 +200,19 @@ public sealed partial class SoundBuffer
     /// <summary>Trapezoidal state-variable filter: stable at any cutoff, cutoff may change every sample.</summary>
     struct StateVariableFilter(float resonance)
     {
-        float ic1, ic2;
+        float ic1, ic2, cutoff = -1, a1, a2, a3;
         readonly float k = 2f - 2f * Math.Clamp(resonance, 0f, 0.95f);
 
         public float Process(float x, float normalizedCutoff, FilterKind kind)
         {
-            float g = MathF.Tan(MathF.PI * normalizedCutoff);
-            float a1 = 1f / (1f + g * (g + k));
-            float a2 = g * a1, a3 = g * a2;
+            if (normalizedCutoff != cutoff)
+            {
+                cutoff = normalizedCutoff;
+                float g = MathF.Tan(MathF.PI * normalizedCutoff);
+                a1 = 1f / (1f + g * (g + k));
+                a2 = g * a1;
+                a3 = g * a2;
+            }
             float v3 = x - ic2;
             float v1 = a1 * ic1 + a2 * v3;
             float v2 = ic2 + a2 * ic1 + a3 * v3;
