@@ -7,7 +7,7 @@ namespace Duol.Bench;
 /// One frame's store writes: 100 values set, then the end-of-frame commit (one SQLite transaction in
 /// the WAL file). Target: median below 5 ms.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class StoreBench
 {
     string folder = "";
