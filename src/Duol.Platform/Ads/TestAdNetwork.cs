@@ -39,7 +39,11 @@ public sealed class TestAdNetwork : RuntimeSystem
     IAdResultListener? listener;
     double clock;
     double? initialisedAt;
-    long frame;
+    long suspendedFrames;
+
+    // Counts every frame, suspended or not; each frame's number is fixed from its very start, so a report
+    // stamped in one frame (or between frames) becomes due in the next.
+    long FrameNumber => Runtime.Time.FrameCount + suspendedFrames;
 
     // ---- settings ---------------------------------------------------------------------------------
 
@@ -223,14 +227,11 @@ public sealed class TestAdNetwork : RuntimeSystem
 
     protected internal override void OnBeforeFrame() => Deliver();
 
-    protected internal override void OnEndFrame()
-    {
-        Advance(Runtime.Time.UnscaledDelta);
-        frame++;
-    }
+    protected internal override void OnEndFrame() => Advance(Runtime.Time.UnscaledDelta);
 
     protected internal override void OnSuspendedFrame(float unscaledDelta)
     {
+        suspendedFrames++;
         Advance(unscaledDelta);
         if (Overlay is { } ad)
         {
@@ -241,7 +242,6 @@ public sealed class TestAdNetwork : RuntimeSystem
             else if (ad.IsRewarded && ad.SecondsShown >= ad.Length)
                 Close(AdShowResult.Finished);
         }
-        frame++;
     }
 
     void Close(AdShowResult result)
@@ -283,13 +283,14 @@ public sealed class TestAdNetwork : RuntimeSystem
         Queue(l => l.OnAdReady(id));
     }
 
-    void Queue(Action<IAdResultListener> report) => reports.Add((frame, report));
+    void Queue(Action<IAdResultListener> report) => reports.Add((FrameNumber, report));
 
     void Deliver()
     {
         if (reports.Count == 0) return;
+        long now = FrameNumber;
         int due = 0;
-        while (due < reports.Count && reports[due].Frame < frame) due++;
+        while (due < reports.Count && reports[due].Frame < now) due++;
         if (due == 0) return;
         var batch = reports.GetRange(0, due);
         reports.RemoveRange(0, due);
