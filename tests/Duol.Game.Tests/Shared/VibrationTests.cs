@@ -5,9 +5,7 @@ namespace Duol.Game.Tests.Shared;
 public class VibrationTests
 {
     readonly HeadlessHost host = new();
-    readonly RecordingVibrationDevice device = new();
-
-    public VibrationTests() => host.Runtime.Get<Vibrator>().Use(device);
+    RecordingVibrationDevice Device => host.Vibrations;
 
     [Theory]
     [InlineData(null, false)]
@@ -19,7 +17,7 @@ public class VibrationTests
         if (stored is int v) host.Store.SetInt("NewVibration", v);
         Vibration.Vibrate(40);
         Vibration.Vibrate(120);
-        Assert.Equal(vibrates ? new long[] { 40, 120 } : Array.Empty<long>(), device.Durations);
+        Assert.Equal(vibrates ? new long[] { 40, 120 } : Array.Empty<long>(), Device.Durations);
     }
 
     [Fact]
@@ -27,21 +25,21 @@ public class VibrationTests
     {
         Vibration.Vibrate(new long[] { 0, 50, 30, 50 }, -1);
         Vibration.Cancel();
-        Assert.Equal(new[] { VibrationCall.PatternKind, VibrationCall.CancelKind }, device.Calls.Select(c => c.Kind));
+        Assert.Equal(new[] { VibrationCall.PatternKind, VibrationCall.CancelKind }, Device.Calls.Select(c => c.Kind));
         Assert.True(Vibration.isAndroid());
 
-        device.CanVibrate = false;
+        Device.CanVibrate = false;
         host.Store.SetInt("NewVibration", 1);
         Vibration.Vibrate(75);
         Assert.False(Vibration.isAndroid());
         Assert.True(Vibration.HasVibrator());
-        Assert.Equal(2, device.Calls.Count);
+        Assert.Equal(2, Device.Calls.Count);
     }
 
     [Fact]
     public void Without_a_device_every_call_does_nothing()
     {
-        var bare = new HeadlessHost();
+        var bare = new Runtime(); // an app with no vibration device installed
         bare.Store.SetInt("NewVibration", 1);
         Vibration.Vibrate(40);
         Vibration.Vibrate();
