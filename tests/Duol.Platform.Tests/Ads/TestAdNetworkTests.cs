@@ -20,6 +20,22 @@ public class TestAdNetworkTests
         protected internal override void OnFrame() => Frames++;
     }
 
+    sealed class ShowsOnStart : Behaviour, IAdResultListener
+    {
+        public long ShownIn = -1, HeardIn = -1;
+        protected internal override void OnStart()
+        {
+            var network = App.Get<TestAdNetwork>();
+            network.AddListener(this);
+            network.Show("nonsense");
+            ShownIn = App.Time.FrameCount;
+        }
+        public void OnAdReady(string placementId) { }
+        public void OnAdError(string message) => HeardIn = App.Time.FrameCount;
+        public void OnAdStarted(string placementId) { }
+        public void OnAdFinished(string placementId, AdShowResult result) { }
+    }
+
     readonly HeadlessHost host = new();
     readonly Recorder listener = new();
     TestAdNetwork Network => host.Runtime.Get<TestAdNetwork>();
@@ -67,6 +83,15 @@ public class TestAdNetworkTests
         Assert.Empty(listener.Reports);
         host.Step();
         Assert.Equal(new[] { "started rewardedVideo", "finished rewardedVideo Finished" }, listener.Reports);
+    }
+
+    [Fact]
+    public void A_call_made_early_in_a_frame_is_answered_in_the_next_frame()
+    {
+        var caller = host.Runtime.Spawn(new SceneObject("caller")).Add(new ShowsOnStart());
+        host.Step(3);
+        Assert.True(caller.ShownIn > 0);
+        Assert.Equal(caller.ShownIn + 1, caller.HeardIn);
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public class ZentaAds : Behaviour, IAdResultListener
     /// <summary>The reward callback; callers replace it, the facade never clears it.</summary>
     public OnAdRewarded? OnAdRewardedCallBack;
 
-    /// <summary>The live facade.</summary>
-    public static ZentaAds? instance;
+    /// <summary>The live facade. One per app thread, as the app itself is (tests run several apps side by side).</summary>
+    [ThreadStatic] public static ZentaAds? instance;
 
     const float BannerPollSeconds = 0.5f;
 

@@ -17,7 +17,10 @@ public class DailyRewardController : Behaviour
     public int minRewardValue = 20;
     public int maxRewardValue = 50;
 
-    public static DailyRewardController? Instance { get; private set; }
+    [ThreadStatic] static DailyRewardController? instance;
+
+    /// <summary>The live controller; one per app thread, as the app itself is.</summary>
+    public static DailyRewardController? Instance { get => instance; private set => instance = value; }
 
     string? warnedText;
 

@@ -7,7 +7,8 @@ using Duol.Platform;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public static SoundManager? Inst;
+    /// <summary>The live holder; one per app thread, as the app itself is.</summary>
+    [ThreadStatic] public static SoundManager? Inst;
 
     // music
     public AudioSource? bGSound;
