@@ -194,7 +194,8 @@ public sealed class Runtime
         {
             var b = startQueue[i];
             b.StartQueued = false;
-            if (b.Started || b.DestroyedFlag || !b.Running) continue;
+            // An object already on its way out (a second copy of a singleton) never starts.
+            if (b.Started || b.DestroyedFlag || !b.Running || b.ObjectOrNull is { IsDestroyPending: true }) continue;
             b.Started = true;
             try { b.OnStart(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.OnStart on '{b.ObjectOrNull?.Name}' failed: {e}"); }
@@ -329,6 +330,9 @@ public sealed class Runtime
             Destroy(target);
         }
     }
+
+    /// <summary>Carries out the destructions asked for so far (a scene built outside a frame uses it).</summary>
+    internal void FlushDestroys() => ProcessDestroyQueues();
 
     void ProcessDestroyQueues()
     {
