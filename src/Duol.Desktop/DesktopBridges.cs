@@ -3,9 +3,18 @@ using Duol.Platform;
 namespace Duol.Desktop;
 
 /// <summary>Connects the platform's services that need the desktop (sound output, text entry, vibration).</summary>
-static class DesktopBridges
+sealed class DesktopBridges
 {
-    public static void Attach(Runtime runtime, DuolWindow window)
+    readonly GamepadRumble rumble = new();
+
+    public DesktopBridges(Runtime runtime)
     {
+        runtime.Get<Vibrator>().Use(rumble);
+    }
+
+    /// <summary>Once per frame, before the app frame runs.</summary>
+    public void Update()
+    {
+        rumble.Update();
     }
 }

@@ -12,5 +12,6 @@ public static class GameScenes
         scenes.Register(TileLevel, TileLevelScene.Build);
         GalleryScene.Register(scenes);
         PhysicsScene.Register(scenes);
+        AdsScene.Register(scenes);
     }
 }
