@@ -10,6 +10,9 @@ sealed class DesktopBridges
     public DesktopBridges(Runtime runtime)
     {
         runtime.Get<Vibrator>().Use(rumble);
+        Audio.OggDecoder.Register();
+        runtime.Get<AudioMixer>().Sink = Audio.DesktopAudioSink.TryCreate();
+        SoundRecipes.PrepareInBackground();
     }
 
     /// <summary>Once per frame, before the app frame runs.</summary>

@@ -13,5 +13,6 @@ public static class GameScenes
         GalleryScene.Register(scenes);
         PhysicsScene.Register(scenes);
         AdsScene.Register(scenes);
+        SoundsScene.Register(scenes);
     }
 }

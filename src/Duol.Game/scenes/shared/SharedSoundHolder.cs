@@ -13,13 +13,13 @@ public static class SharedSoundHolder
     {
         var root = new SceneObject("SoundManager");
         var manager = new SoundManager();
-        manager.bGSound = Source(root, "BG Sound", SharedSoundRecipes.ToyMusicLoop, loop: true);
-        manager.buttonClickSound = Source(root, "Button Click", SharedSoundRecipes.ButtonClick);
-        manager.WinSound = Source(root, "Win", SharedSoundRecipes.WinJingle);
-        manager.RewardSound = Source(root, "Reward", SharedSoundRecipes.RewardFanfare);
-        manager.PackOpenSound = Source(root, "Pack Open", SharedSoundRecipes.PackOpen);
-        manager.StarGamePlaySound = Source(root, "Tile Music", SharedSoundRecipes.TileMusicLoop, loop: true);
-        manager.StarGamebombSound = Source(root, "Tile Bomb", SharedSoundRecipes.BombExplosion);
+        manager.bGSound = Source(root, "BG Sound", SoundRecipes.ToyMusicLoop, loop: true);
+        manager.buttonClickSound = Source(root, "Button Click", SoundRecipes.ButtonClick);
+        manager.WinSound = Source(root, "Win", SoundRecipes.WinJingle);
+        manager.RewardSound = Source(root, "Reward", SoundRecipes.RewardFanfare);
+        manager.PackOpenSound = Source(root, "Pack Open", SoundRecipes.PackOpen);
+        manager.StarGamePlaySound = Source(root, "Tile Music", SoundRecipes.TileMusicLoop, loop: true);
+        manager.StarGamebombSound = Source(root, "Tile Bomb", SoundRecipes.BombExplosion);
         root.Add(manager);
         return root;
     }
