@@ -89,6 +89,7 @@ public static class Eases
         if (string.IsNullOrWhiteSpace(name)) return false;
         var span = name.AsSpan().Trim();
         if (span.StartsWith("ease", StringComparison.OrdinalIgnoreCase) && span.Length > 4) span = span[4..];
-        return Enum.TryParse(span, ignoreCase: true, out ease) && Enum.IsDefined(ease);
+        if (span.IsEmpty || !char.IsLetter(span[0])) return false;
+        return Enum.TryParse(span, ignoreCase: true, out ease);
     }
 }
