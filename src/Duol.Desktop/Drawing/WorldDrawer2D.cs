@@ -19,6 +19,7 @@ public sealed class WorldDrawer2D
     readonly NVector2[] fill = new NVector2[FillShape.MaxPoints];
     readonly Vector3[] fanPoints = new Vector3[FillShape.MaxPoints];
     readonly Vector2[] fanUvs = new Vector2[FillShape.MaxPoints];
+    NVector3 faceRight = NVector3.UnitX, faceUp = NVector3.UnitY;
 
     public WorldDrawer2D(DrawContext context)
     {
@@ -31,6 +32,9 @@ public sealed class WorldDrawer2D
         Drawables2D.Collect(runtime, drawables);
         if (drawables.Count == 0) return;
         batch.Begin(Matrix.Identity, ToXna(FlatViewProjection(camera)));
+        // Particles face the camera; round line ends lie in the line's plane.
+        faceRight = camera.Orthographic ? NVector3.UnitX : camera.Transform.Right;
+        faceUp = camera.Orthographic ? NVector3.UnitY : camera.Transform.Up;
         foreach (var d in drawables)
         {
             switch (d)
@@ -88,7 +92,7 @@ public sealed class WorldDrawer2D
             bool end = i == 0 || i == count - 1;
             if (end ? !line.RoundCaps : !line.RoundJoins) continue;
             var p = line.WorldPoint(i);
-            Square(disc, p, half, 0, color);
+            Square(disc, p, half, 0, color, NVector3.UnitX, NVector3.UnitY);
         }
     }
 
@@ -109,17 +113,17 @@ public sealed class WorldDrawer2D
             if (half <= 0) continue;
             var pos = fx.WorldPosition(p);
             var color = fx.Additive ? new Color(c.R * c.A, c.G * c.A, c.B * c.A, 0f) : Premultiplied(c);
-            Square(tex, new NVector3(pos, z), half, p.Rotation, color);
+            Square(tex, new NVector3(pos, z), half, p.Rotation, color, faceRight, faceUp);
         }
     }
 
-    /// <summary>A square picture centred on a world point, turned clockwise by <paramref name="degrees"/>.</summary>
-    void Square(Texture2D tex, NVector3 centre, float half, float degrees, Color color)
+    /// <summary>A square picture centred on a world point in the plane of two axes, turned clockwise by <paramref name="degrees"/>.</summary>
+    void Square(Texture2D tex, NVector3 centre, float half, float degrees, Color color, NVector3 axisX, NVector3 axisY)
     {
         float a = -degrees * MathX.Deg2Rad;
         float c = MathF.Cos(a) * half, s = MathF.Sin(a) * half;
-        var right = new NVector3(c, s, 0);
-        var up = new NVector3(-s, c, 0);
+        var right = axisX * c + axisY * s;
+        var up = axisY * c - axisX * s;
         batch.Quad(tex,
             ToXna(centre - right - up), ToXna(centre + right - up), ToXna(centre + right + up), ToXna(centre - right + up),
             new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0), color);

@@ -75,7 +75,8 @@ public sealed class TweenArgs : Dictionary<string, object?>
 
 /// <summary>
 /// Tweens driven by a table of named arguments. A new tween of one kind on an object replaces the running
-/// tween of the same kind there (the old one stops where it is, without its completion).
+/// named tween of the same kind there (the old one stops where it is, without its completion); fluent
+/// tweens on the same object are left alone.
 /// </summary>
 public static class NamedTweens
 {
@@ -145,10 +146,10 @@ public static class NamedTweens
     static Tween Prepare(SceneObject target, TweenKind kind, TweenArgs args, Vector3 end, bool local)
     {
         var tr = target.Transform;
-        Tweens.EngineFor(target)?.KillKind(tr, kind);
+        Tweens.EngineFor(target)?.KillNamedKind(tr, kind);
         var t = new Tween
         {
-            Kind = kind, Transform = tr, Target = tr, To = end, Local = local,
+            Kind = kind, Transform = tr, Target = tr, To = end, Local = local, Named = true,
             Duration = Tweens.Sanitize(args.Float("time", DefaultTime)),
             EaseKind = args.EaseOr(DefaultEase),
             Unscaled = args.Bool("ignoretimescale", false),

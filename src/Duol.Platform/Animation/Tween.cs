@@ -32,6 +32,7 @@ public sealed class Tween
     internal float Elapsed;
     internal Platform.Ease EaseKind = Platform.Ease.OutQuad;
     internal bool Unscaled;
+    internal bool Named;                // made by the named-argument form, which replaces its own kind
     internal bool Started;
     internal long MadeInFrame;
     internal Action? Done;

@@ -89,11 +89,11 @@ public sealed class TweenEngine : RuntimeSystem
         return n;
     }
 
-    /// <summary>Stops, without completing, the tweens of one kind on a target (a named tween replacing the running one).</summary>
-    internal void KillKind(object target, TweenKind kind)
+    /// <summary>Stops, without completing, the named tweens of one kind on a target (a named tween replacing the running one).</summary>
+    internal void KillNamedKind(object target, TweenKind kind)
     {
         foreach (var t in tweens)
-            if (t.IsActive && t.Kind == kind && t.Belongs(target)) t.IsActive = false;
+            if (t.IsActive && t.Named && t.Kind == kind && t.Belongs(target)) t.IsActive = false;
     }
 
     public bool IsTweening(object target)

@@ -109,14 +109,17 @@ public class ParticleEffect : Behaviour, IDrawable2D
         _ => ShapePictures.SoftDot,
     };
 
-    /// <summary>Starts emitting: a burst now, then the stream. Playing again while playing starts over (live particles stay).</summary>
+    /// <summary>
+    /// Starts emitting: a burst now, then the stream. Playing again while playing starts over (live particles
+    /// stay). On an inactive object it starts when the object becomes active.
+    /// </summary>
     public void Play()
     {
         emitting = true;
         emitClock = 0;
         emitDebt = 0;
         Emit(BurstCount);
-        App.Get<ParticleRunner>().Add(this);
+        if (IsActiveAndEnabled) App.Get<ParticleRunner>().Add(this);
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
@@ -242,7 +245,7 @@ public class ParticleEffect : Behaviour, IDrawable2D
     protected internal override void OnActivate()
     {
         App.Get<ParticleRunner>().Add(this);
-        if (PlayOnActivate) Play();
+        if (PlayOnActivate && !emitting) Play();
     }
 
     protected internal override void OnDeactivate()
@@ -282,6 +285,12 @@ public sealed class ParticleRunner : RuntimeSystem
         {
             var e = effects[i];
             if (e == null) continue;
+            if (!e.IsActiveAndEnabled)
+            {
+                effects[i] = null;
+                hasHoles = true;
+                continue;
+            }
             try { e.Simulate(dt); }
             catch (Exception ex) { Log.Error($"particle effect on '{e.ObjectOrNull?.Name}' failed: {ex}"); }
         }

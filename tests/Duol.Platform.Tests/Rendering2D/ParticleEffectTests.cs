@@ -113,4 +113,20 @@ public class ParticleEffectTests
         var p = new Particle { Size = 2, Age = 0.25f, Lifetime = 1 };
         Assert.Equal(1.5f, fx.SizeAt(p));
     }
+
+    [Fact]
+    public void PlayOnAnInactiveEffectStartsWhenItIsShownAndHidingItClearsIt()
+    {
+        var (host, obj, fx) = Setup(f => { f.PlayOnActivate = false; f.BurstCount = 12; f.LifetimeMin = f.LifetimeMax = 5; });
+        obj.SetActive(false);
+        fx.Play();
+        host.Step(10);
+        Assert.All(fx.Particles.ToArray(), p => Assert.Equal(0f, p.Age));
+        obj.SetActive(true);
+        host.Step();
+        Assert.Equal(12, fx.ParticleCount);
+        Assert.True(fx.Particles[0].Age > 0);
+        obj.SetActive(false);
+        Assert.False(fx.IsPlaying);
+    }
 }
