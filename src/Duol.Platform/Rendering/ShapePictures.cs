@@ -25,7 +25,7 @@ public static class ShapePictures
         // Where the ray at phi meets the edge from the point (0, outer) to the notch.
         float ex = inner * MathF.Sin(arm), ey = inner * MathF.Cos(arm) - outer;
         float dx = MathF.Sin(phi), dy = MathF.Cos(phi);
-        float edge = (0 * ey - outer * ex) / (dx * ey - dy * ex);
+        float edge = -outer * ex / (dx * ey - dy * ex);
         return Math.Clamp((edge - r) * 20f, 0, 1);
     });
 
