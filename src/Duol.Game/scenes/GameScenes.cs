@@ -14,5 +14,6 @@ public static class GameScenes
         PhysicsScene.Register(scenes);
         AdsScene.Register(scenes);
         SoundsScene.Register(scenes);
+        EffectsScene.Register(scenes);
     }
 }
