@@ -7,5 +7,12 @@ static class DesktopBridges
 {
     public static void Attach(Runtime runtime, DuolWindow window)
     {
+        // Typed characters and backspace go to the focused text field of the canvases.
+        window.Window.TextInput += (_, e) =>
+        {
+            var ui = runtime.Get<UiSystem>();
+            if (e.Key == Microsoft.Xna.Framework.Input.Keys.Back || e.Character == '\b') ui.Backspace();
+            else if (!char.IsControl(e.Character)) ui.TypeCharacter(e.Character);
+        };
     }
 }
