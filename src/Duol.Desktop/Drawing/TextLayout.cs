@@ -21,7 +21,7 @@ public sealed class TextLayout
     string? text;
     float size, width, height, pixelsPerUnit;
     TextAlign align;
-    bool bold, wrap, shrink, rich;
+    bool bold, wrap, shrink, rich, rightToLeft;
     float minSize, spacing;
 
     public IReadOnlyList<PlacedRun> Runs => placed;
@@ -59,8 +59,10 @@ public sealed class TextLayout
         if (label.IsRich) RichText.Parse(label.Text, runs);
         else { runs.Clear(); runs.Add(new TextRun(label.Text, false, null, null)); }
         var sb = new StringBuilder();
-        foreach (var run in runs)
+        rightToLeft = ArabicText.StartsRightToLeft(label.Text);
+        foreach (var sourceRun in runs)
         {
+            var run = ArabicText.ContainsArabic(sourceRun.Text) ? sourceRun with { Text = ArabicText.Shape(sourceRun.Text) } : sourceRun;
             bool b = run.Bold || label.Bold;
             float s = run.Size ?? label.FontSize;
             void Flush(bool space)
@@ -82,6 +84,18 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>Right-to-left words read backwards; in a right-to-left paragraph the words go right to left too.</summary>
+    void VisualOrder(List<PlacedRun> line)
+    {
+        bool any = false;
+        for (int i = 0; i < line.Count; i++)
+            if (ArabicText.StartsRightToLeft(line[i].Text)) { line[i] = line[i] with { Text = ArabicText.Reverse(line[i].Text) }; any = true; }
+        if (!any || !rightToLeft) return;
+        line.Reverse();
+        float x = 0;
+        for (int i = 0; i < line.Count; i++) { line[i] = line[i] with { X = x }; x += line[i].Width; }
+    }
+
     XnaVector2 Place(FontLibrary fonts, float factor, float maxWidth)
     {
         placed.Clear();
@@ -99,6 +113,7 @@ public sealed class TextLayout
             // Trailing spaces do not count toward the line's width.
             while (line.Count > 0 && line[^1].Text.Trim().Length == 0 && line.Count > 1) { x -= line[^1].Width; line.RemoveAt(line.Count - 1); }
             float h = lineHeight > 0 ? lineHeight : defaultHeight;
+            VisualOrder(line);
             foreach (var r in line) placed.Add(r with { Y = y + (h - r.Height) * 0.8f });
             lines.Add((lineStart, placed.Count, x, h));
             widest = MathF.Max(widest, x);

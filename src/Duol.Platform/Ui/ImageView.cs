@@ -41,7 +41,21 @@ public sealed class ImageView : UiWidget, IColorTarget
     internal Pressable? TintSource;
 
     /// <summary>The colour the image is drawn with: its own tint times its button's state tint.</summary>
-    public Rgba DrawColor => TintSource is { } p && p.ObjectOrNull != null && !p.DestroyedFlag ? Color * p.StateTint : Color;
+    public Rgba DrawColor
+    {
+        get
+        {
+            if (TintSource is not { } p || p.ObjectOrNull == null || p.DestroyedFlag) return Color;
+            var c = Color;
+            if (!p.Interactable)
+            {
+                // Disabled buttons go grey whatever their colour.
+                float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+                c = Rgba.Lerp(c, new Rgba(l, l, l, c.A), 0.85f);
+            }
+            return c * p.StateTint;
+        }
+    }
 
     /// <summary>Where the picture lands inside the rectangle and which part of it (fractions, y up) is drawn.</summary>
     public void GetDrawArea(out Box2 area, out Box2 source) =>

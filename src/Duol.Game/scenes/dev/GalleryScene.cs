@@ -20,7 +20,7 @@ public static class GalleryScene
         ("Buttons", 300, Buttons),
         ("Toggles and text entry", 330, TogglesAndEntry),
         ("Images and bars", 300, ImagesAndBars),
-        ("Texts", 560, Texts),
+        ("Texts", 540, Texts),
     };
 
     /// <summary>Builders of world objects seen through the main camera (10 units tall, centred on the origin).</summary>
@@ -159,7 +159,7 @@ public static class GalleryScene
         shrink.Wrap = false;
         shrink.ShrinkToFit = true;
 
-        Ui.Text(s.Content, "Scripts", "Привет · مرحبا · こんにちは · 안녕하세요 · 你好", 40, look.Ink, new Vector2(0, -160), new Vector2(900, 64));
+        Ui.Text(s.Content, "Scripts", "Привет · مرحبا بكم · こんにちは · 안녕하세요 · 你好", 40, look.Ink, new Vector2(0, -160), new Vector2(900, 64));
     }
 }
 
