@@ -44,7 +44,7 @@ public sealed class FontLibrary : IDisposable
             if (bytes == null) continue;
             try
             {
-                system ??= new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+                system ??= new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2 });
                 system.AddFont(bytes);
             }
             catch (Exception e)

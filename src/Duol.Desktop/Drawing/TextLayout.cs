@@ -96,6 +96,21 @@ public sealed class TextLayout
         for (int i = 0; i < line.Count; i++) { line[i] = line[i] with { X = x }; x += line[i].Width; }
     }
 
+    /// <summary>Joins neighbouring runs of one style, so the font spaces the words itself (and fewer draws are made).</summary>
+    static void Merge(List<PlacedRun> line)
+    {
+        for (int i = line.Count - 1; i > 0; i--)
+        {
+            var a = line[i - 1];
+            var b = line[i];
+            if (a.Font != b.Font || a.Scale != b.Scale || a.Color != b.Color || a.Height != b.Height) continue;
+            string joined = a.Text + b.Text;
+            float end = b.X + b.Width;
+            line[i - 1] = a with { Text = joined, Width = end - a.X };
+            line.RemoveAt(i);
+        }
+    }
+
     XnaVector2 Place(FontLibrary fonts, float factor, float maxWidth)
     {
         placed.Clear();
@@ -114,6 +129,7 @@ public sealed class TextLayout
             while (line.Count > 0 && line[^1].Text.Trim().Length == 0 && line.Count > 1) { x -= line[^1].Width; line.RemoveAt(line.Count - 1); }
             float h = lineHeight > 0 ? lineHeight : defaultHeight;
             VisualOrder(line);
+            Merge(line);
             foreach (var r in line) placed.Add(r with { Y = y + (h - r.Height) * 0.8f });
             lines.Add((lineStart, placed.Count, x, h));
             widest = MathF.Max(widest, x);

@@ -137,8 +137,8 @@ public static class GalleryScene
     static void Texts(Section s)
     {
         var look = s.Look;
-        var plain = Ui.Text(s.Content, "Wrapped", "Plain text wraps at spaces to fit its box, and keeps to the left when asked.", 36, look.Ink,
-            new Vector2(0, 185), new Vector2(900, 100), TextAlign.Left);
+        var plain = Ui.Text(s.Content, "Wrapped", "Plain text wraps at spaces to fit the width of its box; this one keeps to the top left of it.", 36, look.Ink,
+            new Vector2(0, 165), new Vector2(900, 100), TextAlign.TopLeft);
         plain.LineSpacing = 1.05f;
 
         Ui.Text(s.Content, "Rich", "Rich text: <b>bold</b>, <color=#e8508a>pink</color>, <color=#3d7be0><b>blue</b></color> and <size=56>big</size>",
