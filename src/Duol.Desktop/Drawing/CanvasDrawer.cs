@@ -142,7 +142,7 @@ public sealed class CanvasDrawer
             float r = label.OutlineWidth * unit;
             foreach (var d in OutlineDirections) DrawRuns(layout, box, m, unit, angle, d * r, outline, forceColor: true);
         }
-        DrawRuns(layout, box, m, unit, angle, XVector2.Zero, Premultiply(label.Color), forceColor: false);
+        DrawRuns(layout, box, m, unit, angle, XVector2.Zero, Premultiply(label.Color), forceColor: false, alpha: label.Color.A);
 
         if (rect.Object.Parent?.Get<TextField>() is { CaretVisible: true } field && field.TextView == label)
         {
@@ -152,7 +152,7 @@ public sealed class CanvasDrawer
         }
     }
 
-    void DrawRuns(TextLayout layout, Box2 box, Matrix3x2 m, float unit, float angle, XVector2 pixelOffset, Color color, bool forceColor)
+    void DrawRuns(TextLayout layout, Box2 box, Matrix3x2 m, float unit, float angle, XVector2 pixelOffset, Color color, bool forceColor, float alpha = 1f)
     {
         var batch = context.Batch;
         float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
@@ -160,7 +160,7 @@ public sealed class CanvasDrawer
         foreach (var run in layout.Runs)
         {
             var at = ToScreen(new NVector2(box.Min.X + run.X / unit, box.Max.Y - run.Y / unit), m) + turnedOffset;
-            var c = !forceColor && run.Color is { } own ? Premultiply(own) : color;
+            var c = !forceColor && run.Color is { } own ? Premultiply(own with { A = own.A * alpha }) : color;
             run.Font.DrawText(batch, run.Text, at, c, angle, XVector2.Zero, new XVector2(run.Scale, run.Scale));
         }
     }

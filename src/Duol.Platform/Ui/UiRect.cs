@@ -79,6 +79,9 @@ public sealed class UiRect : Behaviour
         }
     }
 
+    /// <summary>The centre of the rectangle in screen pixels, as of the last layout.</summary>
+    public Vector2 ScreenCenter => Vector2.Transform(LocalBox.Center, ToScreen);
+
     /// <summary>Whether a screen point (pixels, bottom-left origin) lies inside the rectangle as last laid out.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
