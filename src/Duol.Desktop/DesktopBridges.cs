@@ -7,12 +7,20 @@ sealed class DesktopBridges
 {
     readonly GamepadRumble rumble = new();
 
-    public DesktopBridges(Runtime runtime)
+    public DesktopBridges(Runtime runtime, DuolWindow window)
     {
         runtime.Get<Vibrator>().Use(rumble);
         Audio.OggDecoder.Register();
         runtime.Get<AudioMixer>().Sink = Audio.DesktopAudioSink.TryCreate();
         SoundRecipes.PrepareInBackground();
+
+        // Typed characters and backspace go to the focused text field of the canvases.
+        window.Window.TextInput += (_, e) =>
+        {
+            var ui = runtime.Get<UiSystem>();
+            if (e.Key == Microsoft.Xna.Framework.Input.Keys.Back || e.Character == '\b') ui.Backspace();
+            else if (!char.IsControl(e.Character)) ui.TypeCharacter(e.Character);
+        };
     }
 
     /// <summary>Once per frame, before the app frame runs.</summary>

@@ -61,7 +61,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
         });
-        bridges = new DesktopBridges(runtime);
+        bridges = new DesktopBridges(runtime, this);
         drawer = new SceneDrawer(new DrawContext(GraphicsDevice, installFolder));
         GameScenes.RegisterAll(runtime.Scenes);
 

@@ -51,6 +51,9 @@ public sealed class Runtime
         Current = this;
     }
 
+    /// <summary>Changes whenever any live transform changes, so world caches (2D colliders) know when to refresh.</summary>
+    internal int TransformStamp;
+
     public FrameClock Time { get; } = new();
     public RandomSource Random { get; }
     public InputState Input { get; } = new();
