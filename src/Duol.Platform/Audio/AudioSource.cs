@@ -30,7 +30,7 @@ public partial class AudioSource : Behaviour
     {
         get
         {
-            if (mainSink != null && mainSink.IsPlaying(main)) return true;
+            if (playWhenLoaded || (mainSink != null && mainSink.IsPlaying(main))) return true;
             PruneOneShots();
             return oneShots.Count > 0;
         }
@@ -40,6 +40,12 @@ public partial class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
+        TakeLoadedClip();
+        if (Clip == null && clipLoading != null && CanSound(out _))
+        {
+            playWhenLoaded = true; // starts in the frame the clip arrives
+            return;
+        }
         if (Clip == null || !CanSound(out var sink)) return;
         mainSink = sink;
         main = sink.Start(Clip, volume, Loop);
@@ -57,6 +63,7 @@ public partial class AudioSource : Behaviour
     /// <summary>Stops the clip and every one-shot of this source.</summary>
     public void Stop()
     {
+        playWhenLoaded = false;
         StopMain();
         foreach (var (sink, voice, _) in oneShots) sink.Stop(voice);
         oneShots.Clear();

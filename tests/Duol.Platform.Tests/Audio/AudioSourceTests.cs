@@ -152,4 +152,29 @@ public class AudioSourceTests
         host.StepSeconds(0.6f);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_clip_still_being_made_starts_playing_when_it_arrives_if_asked_before()
+    {
+        var making = new TaskCompletionSource<AudioClip>();
+        source.SetClipWhenReady(making.Task);
+        source.Loop = true;
+        source.Play();
+        host.Step(3);
+        Assert.Empty(Recorder.Starts);
+        Assert.True(source.IsPlaying); // asked for, so callers do not ask again
+
+        making.SetResult(Other);
+        host.Step();
+        Assert.Same(Other, source.Clip);
+        Assert.Equal(["other"], Recorder.Starts.Select(s => s.ClipName));
+
+        var later = new TaskCompletionSource<AudioClip>();
+        source.SetClipWhenReady(later.Task);
+        source.Play();
+        source.Stop(); // a stop before arrival cancels the wish
+        later.SetResult(Short);
+        host.Step(2);
+        Assert.DoesNotContain(Recorder.Starts, s => s.ClipName == "short");
+    }
 }

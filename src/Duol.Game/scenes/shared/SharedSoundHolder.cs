@@ -13,18 +13,26 @@ public static class SharedSoundHolder
     {
         var root = new SceneObject("SoundManager");
         var manager = new SoundManager();
-        manager.bGSound = Source(root, "BG Sound", SoundRecipes.ToyMusicLoop, loop: true);
+        manager.bGSound = Music(root, "BG Sound", nameof(SoundRecipes.ToyMusicLoop));
         manager.buttonClickSound = Source(root, "Button Click", SoundRecipes.ButtonClick);
         manager.WinSound = Source(root, "Win", SoundRecipes.WinJingle);
         manager.RewardSound = Source(root, "Reward", SoundRecipes.RewardFanfare);
         manager.PackOpenSound = Source(root, "Pack Open", SoundRecipes.PackOpen);
-        manager.StarGamePlaySound = Source(root, "Tile Music", SoundRecipes.TileMusicLoop, loop: true);
+        manager.StarGamePlaySound = Music(root, "Tile Music", nameof(SoundRecipes.TileMusicLoop));
         manager.StarGamebombSound = Source(root, "Tile Bomb", SoundRecipes.BombExplosion);
         root.Add(manager);
         return root;
     }
 
-    static AudioSource Source(SceneObject root, string name, AudioClip clip, bool loop = false)
+    /// <summary>A looping music source whose clip is rendered on a worker thread, so the scene opens at once.</summary>
+    static AudioSource Music(SceneObject root, string name, string recipe)
+    {
+        var source = Source(root, name, null, loop: true);
+        source.SetClipWhenReady(Task.Run(() => SoundRecipes.Get(recipe)));
+        return source;
+    }
+
+    static AudioSource Source(SceneObject root, string name, AudioClip? clip, bool loop = false)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(root.Transform, false);
