@@ -8,5 +8,8 @@ public static class HomeScene
         var cam = scene.Create("Main Camera");
         cam.Tag = Camera.MainTag;
         cam.Add(new Camera { Background = new Rgba(0.99f, 0.8f, 0.55f) });
+
+        AdsScene.CreateFacade(scene);
+        SharedSoundHolder.Create(scene);
     }
 }

@@ -8,5 +8,8 @@ public static class TileLevelScene
         var cam = scene.Create("Main Camera");
         cam.Tag = Camera.MainTag;
         cam.Add(new Camera { Background = new Rgba(0.55f, 0.8f, 0.95f) });
+
+        AdsScene.CreateFacade(scene);
+        SharedSoundHolder.Create(scene);
     }
 }

@@ -111,11 +111,7 @@ public sealed class Runtime
         Current = this;
         if (Suspended)
         {
-            Input.Commit();
-            foreach (var s in systems)
-                if (s.RunsWhileSuspended) Guard(s, s => s.OnSuspendedFrame(unscaledDelta));
-            Store.CommitPending();
-            Input.EndFrame();
+            SuspendedFrame(unscaledDelta);
             return;
         }
         Time.BeginFrame(unscaledDelta);
@@ -143,6 +139,19 @@ public sealed class Runtime
         RunList(lateList, static b => b.OnLateFrame());
 
         EndFrame();
+    }
+
+    void SuspendedFrame(float unscaledDelta)
+    {
+        Input.Commit();
+        foreach (var s in systems)
+        {
+            if (!s.RunsWhileSuspended) continue;
+            try { s.OnSuspendedFrame(unscaledDelta); }
+            catch (Exception e) { Log.Error($"{s.GetType().Name} failed: {e}"); }
+        }
+        Store.CommitPending();
+        Input.EndFrame();
     }
 
     void EndFrame()
@@ -188,7 +197,8 @@ public sealed class Runtime
         {
             var b = startQueue[i];
             b.StartQueued = false;
-            if (b.Started || b.DestroyedFlag || !b.Running) continue;
+            // An object already on its way out (a second copy of a singleton) never starts.
+            if (b.Started || b.DestroyedFlag || !b.Running || b.ObjectOrNull is { IsDestroyPending: true }) continue;
             b.Started = true;
             try { b.OnStart(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.OnStart on '{b.ObjectOrNull?.Name}' failed: {e}"); }
@@ -323,6 +333,9 @@ public sealed class Runtime
             Destroy(target);
         }
     }
+
+    /// <summary>Carries out the destructions asked for so far (a scene built outside a frame uses it).</summary>
+    internal void FlushDestroys() => ProcessDestroyQueues();
 
     void ProcessDestroyQueues()
     {
