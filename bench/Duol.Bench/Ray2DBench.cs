@@ -5,7 +5,7 @@ using Duol.Platform;
 namespace Duol.Bench;
 
 /// <summary>Nearest-hit 2D ray and point queries over a board of 250 square colliders (25 x 10 cells).</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class Ray2DBench
 {
     HeadlessHost host = null!;

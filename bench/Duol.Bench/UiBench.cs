@@ -8,7 +8,7 @@ namespace Duol.Bench;
 /// A canvas of 300 widgets (100 rows of a panel image, a label and a button, some turned and scaled)
 /// laid out and routed in one frame while the pointer presses and releases on a button every other frame.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class UiBench
 {
     HeadlessHost host = null!;

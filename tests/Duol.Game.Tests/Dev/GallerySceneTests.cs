@@ -37,4 +37,16 @@ public class GallerySceneTests
         host.Runtime.Get<UiSystem>().TypeText("42");
         Assert.Equal("level 42", Text("Echo").Text);
     }
+
+    [Fact]
+    public void ItsSpritesTakeTapsThroughTheirColliders()
+    {
+        var star = host.FindObject("Star")!;
+        var at = Camera.Main!.WorldToScreenPoint(star.Transform.Position);
+        host.Tap(at.X, at.Y);
+        Assert.Equal("Star tapped, 1 in all", Text("Sprite Counter").Text);
+
+        host.Tap(at.X, at.Y + 300); // over the texts panel: nothing
+        Assert.Equal("Star tapped, 1 in all", Text("Sprite Counter").Text);
+    }
 }

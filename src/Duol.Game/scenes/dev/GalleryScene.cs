@@ -17,10 +17,11 @@ public static class GalleryScene
     /// <summary>The canvas sections, top to bottom: title, panel height in canvas units, builder.</summary>
     public static readonly List<(string Title, float Height, Action<Section> Build)> Sections = new()
     {
-        ("Buttons", 300, Buttons),
-        ("Toggles and text entry", 330, TogglesAndEntry),
-        ("Images and bars", 300, ImagesAndBars),
-        ("Texts", 540, Texts),
+        ("Buttons", 280, Buttons),
+        ("Toggles and text entry", 340, TogglesAndEntry),
+        ("Images and bars", 280, ImagesAndBars),
+        ("Texts", 450, Texts),
+        ("Sprites with colliders", 250, SpritesWithColliders),
     };
 
     /// <summary>Builders of world objects seen through the main camera (10 units tall, centred on the origin).</summary>
@@ -40,17 +41,18 @@ public static class GalleryScene
         var canvas = Ui.Canvas(scene, "Gallery Canvas");
         var root = canvas.Object;
 
-        var background = Ui.Image(root, "Background", look.Background, Rgba.White, Vector2.Zero, Vector2.Zero);
-        background.Rect.Stretch();
-        background.BlocksInput = false;
+        // The background is a world sprite filling the view, so world content can show between the panels.
+        var background = scene.Create("Background");
+        background.Add(new Sprite { Picture = look.Background, SortingOrder = -100 });
+        background.Add<FillsView>();
 
-        var title = Ui.Text(root, "Title", "Duol gallery", 84, Rgba.White, new Vector2(0, -70), new Vector2(1000, 120));
+        var title = Ui.Text(root, "Title", "Duol gallery", 80, Rgba.White, new Vector2(0, -50), new Vector2(1000, 110));
         title.Rect.AnchorMin = title.Rect.AnchorMax = title.Rect.Pivot = new Vector2(0.5f, 1f);
         title.Bold = true;
         title.ShadowOffset = new Vector2(0, -5);
         title.ShadowColor = new Rgba(0.16f, 0.2f, 0.45f, 0.35f);
 
-        float top = -220;
+        float top = -170;
         foreach (var (name, height, build) in Sections)
         {
             var panel = Ui.Panel(root, name, look.Panel, new Rgba(1, 1, 1, 0.94f), new Vector2(0, top), new Vector2(980, height), 1.5f);
@@ -62,7 +64,7 @@ public static class GalleryScene
             var content = Ui.Rect(panel.Object, "Content", Vector2.Zero, Vector2.Zero);
             content.Stretch(40, 30, 40, 90);
             build(new Section(scene, content.Object, look));
-            top -= height + 36;
+            top -= height + 24;
         }
     }
 
@@ -70,17 +72,17 @@ public static class GalleryScene
     static void Buttons(Section s)
     {
         var look = s.Look;
-        var counter = Ui.Text(s.Content, "Counter", "Not clicked yet", 46, look.Ink, new Vector2(0, 60), new Vector2(900, 64));
+        var counter = Ui.Text(s.Content, "Counter", "Not clicked yet", 46, look.Ink, new Vector2(0, 45), new Vector2(900, 60));
         int clicks = 0;
 
-        var tap = Ui.Button(s.Content, "Tap Button", "Tap me", look.Button, look.Blue, new Vector2(-300, -50), new Vector2(260, 120));
+        var tap = Ui.Button(s.Content, "Tap Button", "Tap me", look.Button, look.Blue, new Vector2(-300, -40), new Vector2(260, 104));
         tap.Clicked.Add(() => counter.Text = ++clicks == 1 ? "Clicked once" : $"Clicked {clicks} times");
 
-        var disabled = Ui.Button(s.Content, "Disabled Button", "Disabled", look.Button, look.Pink, new Vector2(300, -50), new Vector2(260, 120));
+        var disabled = Ui.Button(s.Content, "Disabled Button", "Disabled", look.Button, look.Pink, new Vector2(300, -40), new Vector2(260, 104));
         disabled.Interactable = false;
         disabled.Clicked.Add(() => counter.Text = "The pink button works now");
 
-        var swap = Ui.Button(s.Content, "Swap Button", "Switch on", look.Button, Rgba.White, new Vector2(0, -50), new Vector2(260, 120));
+        var swap = Ui.Button(s.Content, "Swap Button", "Switch on", look.Button, Rgba.White, new Vector2(0, -40), new Vector2(260, 104));
         swap.Picture = look.GreenButton;
         swap.Clicked.Add(() =>
         {
@@ -94,18 +96,18 @@ public static class GalleryScene
     static void TogglesAndEntry(Section s)
     {
         var look = s.Look;
-        var status = Ui.Text(s.Content, "Status", "", 38, look.Muted, new Vector2(220, 60), new Vector2(420, 60), TextAlign.Right);
-        var sound = Ui.Toggle(s.Content, "Sound Toggle", "Sound", true, look.Box, look.Tick, new Vector2(-450 + 200, 60), 76, 300, look.Ink);
+        var status = Ui.Text(s.Content, "Status", "", 38, look.Muted, new Vector2(220, 55), new Vector2(420, 60), TextAlign.Right);
+        var sound = Ui.Toggle(s.Content, "Sound Toggle", "Sound", true, look.Box, look.Tick, new Vector2(-450 + 200, 55), 76, 300, look.Ink);
         var music = Ui.Toggle(s.Content, "Music Toggle", "Music", false, look.Box, look.Tick, new Vector2(-450 + 200, -40), 76, 300, look.Ink);
         void Show(bool _) => status.Text = $"sound {(sound.IsOn ? "on" : "off")}, music {(music.IsOn ? "on" : "off")}";
         sound.ValueChanged.Add(Show);
         music.ValueChanged.Add(Show);
         Show(true);
 
-        var field = Ui.TextField(s.Content, "Level Field", "level number", look.Field, new Vector2(220, -40), new Vector2(420, 96), 42, look.Ink);
+        var field = Ui.TextField(s.Content, "Level Field", "level number", look.Field, new Vector2(220, -40), new Vector2(420, 92), 42, look.Ink);
         field.DigitsOnly = true;
         field.MaxLength = 6;
-        var echo = Ui.Text(s.Content, "Echo", "tap the field and type digits", 32, look.Muted, new Vector2(220, -120), new Vector2(420, 48));
+        var echo = Ui.Text(s.Content, "Echo", "tap the field and type digits", 32, look.Muted, new Vector2(220, -112), new Vector2(420, 44));
         field.ValueChanged.Add(text => echo.Text = text.Length == 0 ? "tap the field and type digits" : $"level {text}");
     }
 
@@ -113,22 +115,22 @@ public static class GalleryScene
     static void ImagesAndBars(Section s)
     {
         var look = s.Look;
-        var track = Ui.Panel(s.Content, "Bar Track", look.Track, new Rgba(0.88f, 0.9f, 0.96f), new Vector2(-60, 40), new Vector2(560, 56));
+        var track = Ui.Panel(s.Content, "Bar Track", look.Track, new Rgba(0.88f, 0.9f, 0.96f), new Vector2(-60, 45), new Vector2(560, 56));
         track.BlocksInput = false;
         var fill = Ui.Image(track.Object, "Bar Fill", look.BarFill, Rgba.White, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
         fill.Rect.Stretch();
         fill.FillAmount = 0.6f;
-        var percent = Ui.Text(s.Content, "Percent", "60 %", 40, look.Ink, new Vector2(330, 40), new Vector2(160, 60));
+        var percent = Ui.Text(s.Content, "Percent", "60 %", 40, look.Ink, new Vector2(330, 45), new Vector2(160, 60));
 
         void Step(float by)
         {
             fill.FillAmount = MathF.Round((fill.FillAmount + by) * 10) / 10;
             percent.Text = $"{fill.FillAmount * 100:0} %";
         }
-        Ui.Button(s.Content, "Less", "-", look.Button, look.Blue, new Vector2(-260, -70), new Vector2(120, 96), fontSize: 60).Clicked.Add(() => Step(-0.1f));
-        Ui.Button(s.Content, "More", "+", look.Button, look.Blue, new Vector2(-110, -70), new Vector2(120, 96), fontSize: 60).Clicked.Add(() => Step(0.1f));
+        Ui.Button(s.Content, "Less", "-", look.Button, look.Blue, new Vector2(-260, -45), new Vector2(120, 90), fontSize: 60).Clicked.Add(() => Step(-0.1f));
+        Ui.Button(s.Content, "More", "+", look.Button, look.Blue, new Vector2(-110, -45), new Vector2(120, 90), fontSize: 60).Clicked.Add(() => Step(0.1f));
 
-        var round = Ui.Image(s.Content, "Kept Aspect", look.Sun, Rgba.White, new Vector2(250, -70), new Vector2(300, 100));
+        var round = Ui.Image(s.Content, "Kept Aspect", look.Sun, Rgba.White, new Vector2(250, -45), new Vector2(300, 90));
         round.PreserveAspect = true;
         round.BlocksInput = false;
     }
@@ -138,28 +140,119 @@ public static class GalleryScene
     {
         var look = s.Look;
         var plain = Ui.Text(s.Content, "Wrapped", "Plain text wraps at spaces to fit the width of its box; this one keeps to the top left of it.", 36, look.Ink,
-            new Vector2(0, 165), new Vector2(900, 100), TextAlign.TopLeft);
+            new Vector2(0, 125), new Vector2(900, 90), TextAlign.TopLeft);
         plain.LineSpacing = 1.05f;
 
         Ui.Text(s.Content, "Rich", "Rich text: <b>bold</b>, <color=#e8508a>pink</color>, <color=#3d7be0><b>blue</b></color> and <size=56>big</size>",
-            38, look.Ink, new Vector2(0, 100), new Vector2(900, 70), rich: true);
+            38, look.Ink, new Vector2(0, 45), new Vector2(900, 70), rich: true);
 
-        var outlined = Ui.Text(s.Content, "Outlined", "Outline", 64, Rgba.White, new Vector2(-230, 10), new Vector2(420, 90));
+        var outlined = Ui.Text(s.Content, "Outlined", "Outline", 64, Rgba.White, new Vector2(-230, -30), new Vector2(420, 90));
         outlined.Bold = true;
         outlined.OutlineWidth = 4;
         outlined.OutlineColor = new Rgba(0.24f, 0.33f, 0.78f);
 
-        var shadowed = Ui.Text(s.Content, "Shadowed", "Shadow", 64, look.Orange, new Vector2(230, 10), new Vector2(420, 90));
+        var shadowed = Ui.Text(s.Content, "Shadowed", "Shadow", 64, look.Orange, new Vector2(230, -30), new Vector2(420, 90));
         shadowed.Bold = true;
         shadowed.ShadowOffset = new Vector2(4, -5);
         shadowed.ShadowColor = new Rgba(0.3f, 0.15f, 0, 0.35f);
 
         var shrink = Ui.Text(s.Content, "Shrunk", "This long line shrinks until it fits its narrow box", 44, look.Muted,
-            new Vector2(0, -80), new Vector2(560, 56));
+            new Vector2(0, -95), new Vector2(560, 56));
         shrink.Wrap = false;
         shrink.ShrinkToFit = true;
 
-        Ui.Text(s.Content, "Scripts", "Привет · مرحبا بكم · こんにちは · 안녕하세요 · 你好", 40, look.Ink, new Vector2(0, -160), new Vector2(900, 64));
+        Ui.Text(s.Content, "Scripts", "Привет · مرحبا بكم · こんにちは · 안녕하세요 · 你好", 40, look.Ink, new Vector2(0, -140), new Vector2(900, 50));
+    }
+
+    /// <summary>
+    /// Three sprites with 2D colliders on a world backdrop that sits where this section's panel is: a tap
+    /// (which reaches them because no widget takes input there) punches one and counts.
+    /// </summary>
+    static void SpritesWithColliders(Section s)
+    {
+        var look = s.Look;
+        var panel = s.Content.Parent!.Get<ImageView>()!;
+        panel.Color = Rgba.Clear; // the world backdrop below stands in for the panel
+        var counter = Ui.Text(s.Content, "Sprite Counter", "tap a sprite", 34, look.Muted, new Vector2(0, 0), new Vector2(400, 50), TextAlign.Right);
+        counter.Rect.AnchorMin = counter.Rect.AnchorMax = counter.Rect.Pivot = new Vector2(1, 1);
+        counter.Rect.AnchoredPosition = new Vector2(0, 62);
+
+        var row = s.Scene.Create("Sprite Row");
+        var follow = row.Add(new FollowsRect { Area = s.Content.Parent!.Get<UiRect>() });
+        var backdrop = new SceneObject("Backdrop");
+        backdrop.Transform.SetParent(row.Transform, false);
+        follow.Backdrop = backdrop.Add(new Sprite { Picture = look.WorldPanel, SortingOrder = -10, Color = new Rgba(1, 1, 1, 0.94f) });
+
+        var kinds = new (string Name, Picture Picture, Rgba Tint)[]
+        {
+            ("Star", ShapePictures.Star, look.Orange), ("Disc", ShapePictures.Disc, look.Blue), ("Sun", look.Sun, Rgba.White),
+        };
+        int taps = 0;
+        foreach (var (name, picture, tint) in kinds)
+        {
+            var item = new SceneObject(name);
+            item.Transform.SetParent(row.Transform, false);
+            var sprite = item.Add(new Sprite { Picture = picture, Color = tint });
+            var collider = item.Add(new RectCollider());
+            item.Add(new PunchOnTap { Tapped = () => counter.Text = $"{name} tapped, {++taps} in all" });
+            follow.Items.Add((sprite, collider));
+        }
+    }
+}
+
+/// <summary>Keeps a sprite as large as the main camera's view, centred on it.</summary>
+sealed class FillsView : Behaviour
+{
+    protected override void OnLateFrame()
+    {
+        var cam = Camera.Main;
+        var sprite = Get<Sprite>();
+        if (cam == null || sprite == null) return;
+        float h = cam.OrthographicSize * 2;
+        sprite.Size = new Vector2(h * cam.Aspect, h);
+        var p = cam.Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, 0);
+    }
+}
+
+/// <summary>Lays world sprites (with their colliders) over a canvas rectangle, seen through the main camera.</summary>
+sealed class FollowsRect : Behaviour
+{
+    public UiRect? Area;
+    public Sprite? Backdrop;
+    public readonly List<(Sprite Sprite, RectCollider Collider)> Items = new();
+
+    protected override void OnLateFrame()
+    {
+        var cam = Camera.Main;
+        if (cam == null || Area == null || !Area.IsVisible) return;
+        var box = Area.ScreenBox;
+        Vector3 min = cam.ScreenToWorldPoint(new Vector3(box.Min, 10)), max = cam.ScreenToWorldPoint(new Vector3(box.Max, 10));
+        var size = new Vector2(max.X - min.X, max.Y - min.Y);
+        Transform.Position = new Vector3((min.X + max.X) / 2, (min.Y + max.Y) / 2, 0);
+        if (Backdrop != null) Backdrop.Size = size;
+        float side = size.Y * 0.5f;
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var (sprite, collider) = Items[i];
+            sprite.Size = new Vector2(side);
+            collider.Size = new Vector2(side);
+            float x = (i - (Items.Count - 1) / 2f) * side * 1.8f;
+            sprite.Transform.LocalPosition = new Vector3(x, -size.Y * 0.08f, 1);
+        }
+    }
+}
+
+/// <summary>Springs its object's scale when its collider is tapped.</summary>
+sealed class PunchOnTap : Behaviour
+{
+    public Action? Tapped;
+
+    protected override void OnPointerClick()
+    {
+        Transform.KillTweens(complete: true);
+        Transform.TweenPunchScale(new Vector3(0.35f, 0.35f, 0), 0.45f, 6, 0.6f);
+        Tapped?.Invoke();
     }
 }
 
@@ -182,5 +275,6 @@ public sealed class GalleryLook
     public readonly Picture Field = PictureMaker.Panel(20, Rgba.FromHex("#f4f6fb"), Rgba.FromHex("#b8c2da"), 3, name: "field");
     public readonly Picture Track = PictureMaker.Panel(26, Rgba.White, name: "track");
     public readonly Picture BarFill = PictureMaker.RoundedRect(560, 56, 28, Rgba.FromHex("#38c172"), name: "bar fill");
+    public readonly Picture WorldPanel = PictureMaker.RoundedRect(490, 125, 14, Rgba.White, name: "world panel");
     public readonly Picture Sun = PictureMaker.Circle(96, Rgba.FromHex("#ffcc4d"), Rgba.FromHex("#f59f2f"), 6, name: "sun");
 }
