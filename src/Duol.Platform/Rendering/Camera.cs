@@ -34,13 +34,30 @@ public class Camera : Behaviour
         {
             var rt = Runtime.Current;
             if (rt == null) return null;
-            foreach (var o in rt.FindAllWithTag(MainTag))
+            foreach (var root in rt.Roots)
             {
-                var cam = o.Get<Camera>();
-                if (cam is { Enabled: true }) return cam;
+                var found = FindMain(root);
+                if (found != null) return found;
             }
             return null;
         }
+    }
+
+    // Walks the tree without allocating: pointer routing asks for the main camera on every press.
+    static Camera? FindMain(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Tag == MainTag)
+        {
+            foreach (var c in o.Components)
+                if (c is Camera { Enabled: true } cam) return cam;
+        }
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var found = FindMain(o.Transform.GetChild(i).Object);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     /// <summary>World to view space (row vectors).</summary>
