@@ -95,9 +95,22 @@ public class PhysicsBody : Behaviour
         set { bounciness = Math.Clamp(value, 0, 1); if (Body != null) Body.Restitution = bounciness; }
     }
 
-    /// <summary>Slowing of linear and angular motion each step (0 none, 1 stops at once).</summary>
-    public float LinearDamping = 0.02f;
-    public float AngularDamping = 0.05f;
+    /// <summary>Fraction of linear and angular speed lost per second of free motion (0 none, 1 all).</summary>
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set { linearDamping = Math.Clamp(value, 0, 0.999f); if (Body != null) ApplyDamping(); }
+    }
+
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set { angularDamping = Math.Clamp(value, 0, 0.999f); if (Body != null) ApplyDamping(); }
+    }
+
+    float linearDamping = 0.1f, angularDamping = 0.3f, substepSeconds = 0.01f;
+
+    void ApplyDamping() => Body!.Damping = (PerSubstep(linearDamping, substepSeconds), PerSubstep(angularDamping, substepSeconds));
 
     /// <summary>Whether the body may fall asleep when at rest (it wakes when touched or moved).</summary>
     public bool CanSleep = true;
@@ -181,14 +194,18 @@ public class PhysicsBody : Behaviour
 
     PhysicsWorld? World => ObjectOrNull?.Runtime?.Find<PhysicsWorld>();
 
-    internal void Configure()
+    // Jitter damps by a fraction each substep.
+    static float PerSubstep(float perSecond, float dt) => 1 - MathF.Pow(1 - perSecond, dt);
+
+    internal void Configure(float substepSeconds)
     {
         var b = Body!;
         b.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
         b.Friction = friction;
         b.Restitution = bounciness;
-        b.Damping = (Math.Clamp(LinearDamping, 0, 1), Math.Clamp(AngularDamping, 0, 1));
+        this.substepSeconds = substepSeconds;
+        ApplyDamping();
         if (!CanSleep) b.DeactivationTime = TimeSpan.FromDays(3650);
         ApplyLocks();
         if (pendingVelocity != Vector3.Zero) { b.Velocity = pendingVelocity; pendingVelocity = Vector3.Zero; }

@@ -89,7 +89,7 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         rb.Position = b.Transform.Position;
         rb.Orientation = b.Transform.Rotation;
         b.Body = rb;
-        b.Configure();
+        b.Configure(Runtime.Time.FixedStep / world.SubstepCount);
         b.WrittenPosition = b.Transform.Position;
         b.WrittenRotation = b.Transform.Rotation;
         bodies.Add(b);

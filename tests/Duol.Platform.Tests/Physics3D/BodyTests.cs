@@ -36,6 +36,7 @@ public class BodyTests
         var body = f.Ball("toy", Vector3.Zero);
         body.UseGravity = false;
         body.Mass = 2;
+        body.LinearDamping = 0;
         body.AddForce(new Vector3(0, 0, 100));
         f.Steps(1);
         float v = body.Velocity.Z;
@@ -102,7 +103,7 @@ public class BodyTests
         static List<Vector3> Pile(int seed)
         {
             var f = new PhysicsFixture(seed);
-            f.StaticBox("table", new Vector3(0, -0.5f, 0), new Vector3(6, 1, 6));
+            f.StaticBox("table", new Vector3(0, -0.5f, 0), new Vector3(12, 1, 12));
             var bodies = new List<PhysicsBody>();
             var hull = MeshShapes.Star(0.5f, 0.25f, 0.3f, Rgba.Yellow);
             for (int i = 0; i < 30; i++)
