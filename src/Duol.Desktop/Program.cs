@@ -1,6 +1,60 @@
+using System.Diagnostics;
+using Duol.Platform;
+
 namespace Duol.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Time since the process was started, for the cold-start figure of the first presented frame.</summary>
+    internal static TimeSpan SinceLaunch
+    {
+        get
+        {
+            try { return DateTime.Now - Process.GetCurrentProcess().StartTime; }
+            catch (Exception) { return TimeSpan.Zero; }
+        }
+    }
+
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out string error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            return error == LaunchOptions.Usage ? 0 : 2;
+        }
+
+        string install = AppContext.BaseDirectory;
+        if (!Directory.Exists(Path.Combine(install, "assets")))
+        {
+            Console.Error.WriteLine($"Duol: the assets folder is missing next to the program ({Path.Combine(install, "assets")})");
+            return 1;
+        }
+
+        try
+        {
+            using var window = new DuolWindow(options, install);
+            window.Run();
+            return window.ExitCode;
+        }
+        catch (Exception e) when (IsStartupFailure(e))
+        {
+            Console.Error.WriteLine($"Duol: could not open a window with OpenGL: {FirstLine(e.Message)}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"unexpected failure: {e}");
+            Console.Error.WriteLine($"Duol: stopped by an unexpected error: {FirstLine(e.Message)} (details in log.txt)");
+            return 1;
+        }
+    }
+
+    static bool IsStartupFailure(Exception e) =>
+        e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+        || e.GetType().Name.Contains("NoSuitableGraphicsDevice")
+        || (e is InvalidOperationException or PlatformNotSupportedException or DllNotFoundException
+            && (e.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase) || e.Message.Contains("GL", StringComparison.Ordinal)));
+
+    static string FirstLine(string s) => s.Split('\n')[0].Trim();
 }

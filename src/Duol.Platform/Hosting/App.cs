@@ -14,5 +14,8 @@ public static class App
     public static DeviceServices Device => Runtime.Device;
     public static PackageFiles Assets => Runtime.Assets;
 
+    /// <summary>Keeps an object when another scene loads.</summary>
+    public static void KeepAcrossLoads(SceneObject target) => Runtime.KeepAcrossLoads(target);
+
     public static T Get<T>() where T : RuntimeSystem, new() => Runtime.Get<T>();
 }

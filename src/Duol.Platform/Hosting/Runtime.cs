@@ -108,11 +108,7 @@ public sealed class Runtime
         Current = this;
         if (Suspended)
         {
-            Input.Commit();
-            foreach (var s in systems)
-                if (s.RunsWhileSuspended) Guard(s, s => s.OnSuspendedFrame(unscaledDelta));
-            Store.CommitPending();
-            Input.EndFrame();
+            SuspendedFrame(unscaledDelta);
             return;
         }
         Time.BeginFrame(unscaledDelta);
@@ -140,6 +136,19 @@ public sealed class Runtime
         RunList(lateList, static b => b.OnLateFrame());
 
         EndFrame();
+    }
+
+    void SuspendedFrame(float unscaledDelta)
+    {
+        Input.Commit();
+        foreach (var s in systems)
+        {
+            if (!s.RunsWhileSuspended) continue;
+            try { s.OnSuspendedFrame(unscaledDelta); }
+            catch (Exception e) { Log.Error($"{s.GetType().Name} failed: {e}"); }
+        }
+        Store.CommitPending();
+        Input.EndFrame();
     }
 
     void EndFrame()

@@ -1,0 +1,18 @@
+using Duol.Platform;
+
+namespace Duol.Game.Tests.Scenes;
+
+public class SceneRegistryTests
+{
+    [Theory]
+    [InlineData("mainScene")]
+    [InlineData("SceneLevel")]
+    public void BothGameScenesLoadByName(string name)
+    {
+        var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        host.Load(name);
+        Assert.Equal(name, host.Runtime.Scenes.ActiveName);
+        Assert.NotNull(Camera.Main);
+    }
+}
