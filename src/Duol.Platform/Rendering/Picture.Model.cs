@@ -15,7 +15,7 @@ public sealed partial class Picture
     /// pixels with <see cref="SetPixels"/> before the picture is first drawn. With no painter (the headless
     /// host) a model picture stays a named placeholder of the given size.
     /// </summary>
-    internal static event Action<Picture>? ModelPictureMade;
+    public static event Action<Picture>? ModelPictureMade;
 
     /// <summary>
     /// A square picture of <paramref name="mesh"/> on a transparent background, lit like the 3D scene.

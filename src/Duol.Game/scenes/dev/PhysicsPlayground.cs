@@ -1,0 +1,100 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>
+/// The mouse in the physics scene: the body under the pointer lights up; pressing on a body picks it
+/// up, it follows the pointer at the depth where it was grabbed (never below the table top) and drops
+/// when the button is let go. Run with --frames N, it logs the median mesh-draw and physics-step times.
+/// </summary>
+public class PhysicsPlayground : Behaviour
+{
+    public int PickMask = 1 << PhysicsScene.BodyLayer;
+    public float PickDistance = 100f;
+
+    PhysicsBody? held;
+    ToyLook? hovered;
+    float grabDepth;
+    Vector3 grabOffset;
+    int reportAtFrame = -1;
+    int frames;
+    readonly List<double> stepMs = new();
+
+    protected override void OnStart()
+    {
+        var args = Environment.GetCommandLineArgs();
+        int at = Array.IndexOf(args, "--frames");
+        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int n) && n > 2)
+        {
+            reportAtFrame = n - 1;
+            App.Get<DrawStats>().Measuring = true;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var camera = Camera.Main;
+        var input = App.Input;
+        if (camera == null) return;
+        var ray = camera.ScreenPointToRay(input.Position);
+        var physics = App.Get<PhysicsWorld>();
+
+        ToyLook? under = null;
+        if (held == null && physics.RayCast(ray, PickDistance, PickMask, out var hit) && hit.Body != null)
+        {
+            under = hit.Body.Get<ToyLook>();
+            if (input.Phase == FingerPhase.Began) Pick(camera, hit);
+        }
+        if (hovered != under)
+        {
+            if (hovered != null) hovered.Hovered = false;
+            hovered = under;
+            if (hovered != null) hovered.Hovered = true;
+        }
+
+        if (held != null)
+        {
+            if (held.Object.IsDestroyed) held = null;
+            else if (input.Phase is FingerPhase.Ended or FingerPhase.None) Drop();
+            else Follow(camera);
+        }
+        Measure(physics);
+    }
+
+    void Pick(Camera camera, RayHit3D hit)
+    {
+        held = hit.Body;
+        var point = hit.Point;
+        grabDepth = camera.WorldToScreenPoint(point).Z;
+        grabOffset = held!.Position - point;
+        var look = held.Get<ToyLook>();
+        if (look != null) look.Held = true;
+    }
+
+    void Follow(Camera camera)
+    {
+        var p = App.Input.Position;
+        var target = camera.ScreenToWorldPoint(new Vector3(p.X, p.Y, grabDepth)) + grabOffset;
+        target.Y = MathF.Max(target.Y, PhysicsScene.TableTop + 0.8f);
+        held!.Position = target;
+    }
+
+    void Drop()
+    {
+        var look = held!.Get<ToyLook>();
+        if (look != null) look.Held = false;
+        held = null;
+    }
+
+    void Measure(PhysicsWorld physics)
+    {
+        if (reportAtFrame < 0) return;
+        frames++;
+        if (physics.LastStepSeconds > 0) stepMs.Add(physics.LastStepSeconds * 1000);
+        if (frames != reportAtFrame) return;
+        var stats = App.Get<DrawStats>();
+        stepMs.Sort();
+        double step = stepMs.Count > 0 ? stepMs[stepMs.Count / 2] : 0;
+        Log.Info($"physics scene: median mesh draw {stats.MedianMeshDrawMs():F2} ms over {stats.Samples} frames " +
+                 $"({stats.MeshesDrawn} meshes, {stats.TrianglesDrawn} triangles, {stats.ShadowsDrawn} shadows); median physics step {step:F2} ms");
+    }
+}

@@ -1,0 +1,32 @@
+namespace Duol.Platform;
+
+/// <summary>
+/// Timings the host reports about its drawing, for developer scenes and figures. Hosts record only while
+/// <see cref="Measuring"/> is set, since measuring waits for the graphics card to finish each frame.
+/// </summary>
+public sealed class DrawStats : RuntimeSystem
+{
+    readonly List<double> meshDrawMs = new();
+
+    public bool Measuring { get; set; }
+
+    /// <summary>Meshes and shadows drawn in the last frame.</summary>
+    public int MeshesDrawn { get; set; }
+    public int TrianglesDrawn { get; set; }
+    public int ShadowsDrawn { get; set; }
+
+    public int Samples => meshDrawMs.Count;
+
+    public void RecordMeshDraw(double milliseconds) { if (Measuring) meshDrawMs.Add(milliseconds); }
+
+    /// <summary>The median of the recorded mesh-draw times in milliseconds, 0 with none; clears them when asked.</summary>
+    public double MedianMeshDrawMs(bool clear = false)
+    {
+        if (meshDrawMs.Count == 0) return 0;
+        var sorted = meshDrawMs.ToArray();
+        Array.Sort(sorted);
+        double m = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        if (clear) meshDrawMs.Clear();
+        return m;
+    }
+}
