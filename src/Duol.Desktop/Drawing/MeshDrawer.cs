@@ -21,6 +21,7 @@ public sealed class MeshDrawer
     readonly MeshBuffers buffers;
     readonly BlobShadows shadows;
     readonly ModelPainter painter;
+    readonly List<MeshRenderer> seeThrough = new();
     long paintedFrame = -1;
 
     public MeshDrawer(DrawContext context)
@@ -56,28 +57,31 @@ public sealed class MeshDrawer
         effect.Projection = projection;
 
         int meshes = 0, triangles = 0;
+        seeThrough.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
-            var material = r.Material ?? Material.Default;
-            var color = material.Color * r.Color;
+            var color = (r.Material ?? Material.Default).Color * r.Color;
             if (color.A <= 0) continue;
-            int count = buffers.Bind(r.Mesh);
-            if (count == 0) continue;
-            effect.World = SceneLighting.ToXna(r.Transform.WorldMatrix);
-            SceneLighting.ApplySurface(effect, color, material.Glossiness);
-            device.BlendState = color.A < 0.999f ? BlendState.NonPremultiplied : BlendState.Opaque;
-            foreach (var pass in effect.CurrentTechnique.Passes)
-            {
-                pass.Apply();
-                device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, count);
-            }
-            meshes++;
-            triangles += count;
+            if (color.A < 0.999f) { seeThrough.Add(r); continue; }
+            if (DrawOne(r, color)) { meshes++; triangles += r.Mesh.TriangleCount; }
         }
 
         int shadowCount = shadows.Draw(runtime, view, projection);
+
+        // See-through meshes last, farthest first, testing depth without writing it.
+        if (seeThrough.Count > 0)
+        {
+            var eye = camera.Transform.Position;
+            seeThrough.Sort((a, b) => System.Numerics.Vector3.DistanceSquared(b.Transform.Position, eye)
+                .CompareTo(System.Numerics.Vector3.DistanceSquared(a.Transform.Position, eye)));
+            device.BlendState = BlendState.NonPremultiplied;
+            device.DepthStencilState = DepthStencilState.DepthRead;
+            device.RasterizerState = CullBack;
+            foreach (var r in seeThrough)
+                if (DrawOne(r, (r.Material ?? Material.Default).Color * r.Color)) { meshes++; triangles += r.Mesh!.TriangleCount; }
+        }
 
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
@@ -96,6 +100,20 @@ public sealed class MeshDrawer
                 stats.RecordMeshDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
+    }
+
+    bool DrawOne(MeshRenderer r, Rgba color)
+    {
+        int count = buffers.Bind(r.Mesh!);
+        if (count == 0) return false;
+        effect.World = SceneLighting.ToXna(r.Transform.WorldMatrix);
+        SceneLighting.ApplySurface(effect, color, (r.Material ?? Material.Default).Glossiness);
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            context.Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, count);
+        }
+        return true;
     }
 
     // Painting switches render targets, which may wipe the current one: it runs before anything of this

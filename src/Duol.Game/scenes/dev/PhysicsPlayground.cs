@@ -18,6 +18,7 @@ public class PhysicsPlayground : Behaviour
     int reportAtFrame = -1;
     int frames;
     readonly List<double> stepMs = new();
+    Picture? sample;
 
     protected override void OnStart()
     {
@@ -27,6 +28,8 @@ public class PhysicsPlayground : Behaviour
         {
             reportAtFrame = n - 1;
             App.Get<DrawStats>().Measuring = true;
+            var toy = App.FindAll<MeshRenderer>().FirstOrDefault(r => r.Object.Layer == PhysicsScene.BodyLayer);
+            if (toy?.Mesh != null) sample = Picture.OfModel(toy.Mesh, "sample " + toy.Name, 128, material: toy.Material);
         }
     }
 
@@ -96,5 +99,22 @@ public class PhysicsPlayground : Behaviour
         double step = stepMs.Count > 0 ? stepMs[stepMs.Count / 2] : 0;
         Log.Info($"physics scene: median mesh draw {stats.MedianMeshDrawMs():F2} ms over {stats.Samples} frames " +
                  $"({stats.MeshesDrawn} meshes, {stats.TrianglesDrawn} triangles, {stats.ShadowsDrawn} shadows); median physics step {step:F2} ms");
+        if (sample != null) ReportSample(sample);
+    }
+
+    // A picture of one toy, painted by the host: how much of it is covered, and its pixels for a look.
+    static void ReportSample(Picture picture)
+    {
+        var px = picture.Pixels;
+        if (px == null) { Log.Info($"physics scene: model picture '{picture.Name}' has no pixels (no painter)"); return; }
+        int covered = 0;
+        for (int i = 3; i < px.Length; i += 4) if (px[i] > 0) covered++;
+        Log.Info($"physics scene: model picture '{picture.Name}' {picture.Width}x{picture.Height}, {covered * 100 / (px.Length / 4)}% covered");
+        string? dump = Environment.GetEnvironmentVariable("DUOL_MODEL_PICTURE_RGBA");
+        if (!string.IsNullOrEmpty(dump))
+        {
+            try { File.WriteAllBytes(dump, px); }
+            catch (Exception e) { Log.Warning($"model picture could not be written to {dump}: {e.Message}"); }
+        }
     }
 }

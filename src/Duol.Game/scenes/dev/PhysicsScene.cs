@@ -62,15 +62,35 @@ public static class PhysicsScene
             toy.Transform.LocalRotation = MathX.Euler(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f));
         }
 
-        // Drawn last: the see-through glass of the zone.
-        var glass = new SceneObject("Glass");
-        glass.Transform.SetParent(zone.Transform, false);
-        var glassLook = glass.Add<MeshRenderer>();
+        // The zone's see-through glass, with a bright frame along its edges.
+        var glassLook = zone.Add<MeshRenderer>();
         glassLook.Mesh = MeshShapes.RoundedBox(zoneBox.Size, 0.08f, Rgba.White, 2, "glass");
         glassLook.Material = new Material(new Rgba(0.35f, 0.85f, 1f, 0.28f), 0.9f) { Name = "glass" };
-        scene.Add(glass);
+        var frame = new SceneObject("Frame");
+        frame.Transform.SetParent(zone.Transform, false);
+        var frameLook = frame.Add<MeshRenderer>();
+        frameLook.Mesh = EdgeFrame(zoneBox.Size, 0.06f);
+        frameLook.Material = new Material(Rgba.FromHex("#3FE0FF"), 0.6f) { Name = "zone frame" };
 
         scene.Create("Playground").Add<PhysicsPlayground>();
+    }
+
+    // Twelve thin bars along the edges of a box.
+    static Mesh EdgeFrame(Vector3 size, float bar)
+    {
+        var parts = new List<MeshPart>();
+        var h = size / 2;
+        foreach (int a in new[] { 0, 1, 2 })
+        {
+            var along = a == 0 ? Vector3.UnitX : a == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            var u = a == 0 ? Vector3.UnitY : Vector3.UnitX;
+            var v = a == 2 ? Vector3.UnitY : Vector3.UnitZ;
+            var barSize = along * Vector3.Dot(along, size) + (Vector3.One - along) * bar;
+            var beam = MeshShapes.Box(barSize, Rgba.White);
+            foreach (var (su, sv) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+                parts.Add(MeshPart.At(beam, u * (su * Vector3.Dot(u, h)) + v * (sv * Vector3.Dot(v, h))));
+        }
+        return MeshShapes.Merge("zone frame", parts.ToArray());
     }
 
     static void BuildRoom(Scene scene)
