@@ -112,6 +112,15 @@ public class PhysicsBody : Behaviour
 
     void ApplyDamping() => Body!.Damping = (PerSubstep(linearDamping, substepSeconds), PerSubstep(angularDamping, substepSeconds));
 
+    /// <summary>Sweeps fast motion so that a quick, small body does not pass through thin walls (costs more).</summary>
+    public bool ContinuousCollision
+    {
+        get => continuous;
+        set { continuous = value; if (Body != null) Body.EnableCcd = value; }
+    }
+
+    bool continuous;
+
     /// <summary>Whether the body may fall asleep when at rest (it wakes when touched or moved).</summary>
     public bool CanSleep = true;
 
@@ -206,6 +215,7 @@ public class PhysicsBody : Behaviour
         b.Restitution = bounciness;
         this.substepSeconds = substepSeconds;
         ApplyDamping();
+        b.EnableCcd = continuous;
         if (!CanSleep) b.DeactivationTime = TimeSpan.FromDays(3650);
         ApplyLocks();
         if (pendingVelocity != Vector3.Zero) { b.Velocity = pendingVelocity; pendingVelocity = Vector3.Zero; }

@@ -32,6 +32,8 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     readonly List<(Collider3D Trigger, Collider3D Other)> found = new();
     readonly HashSet<(Collider3D, Collider3D)> foundSet = new();
     readonly List<IDynamicTreeProxy> query = new();
+    readonly List<ColliderShape> candidates = new();
+    readonly List<(Collider3D Trigger, Collider3D Other)> gone = new();
 
     public override int Order => -100;
 
@@ -317,7 +319,6 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     {
         found.Clear();
         foundSet.Clear();
-        var candidates = new List<ColliderShape>();
         foreach (var trigger in colliders)
         {
             if (!trigger.IsTrigger || trigger.Shapes.Count == 0) continue;
@@ -347,13 +348,15 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         }
 
         // Exits first, then enters and stays, each in the order the pairs were found.
-        foreach (var pair in overlaps.ToArray())
-            if (!foundSet.Contains(pair))
-            {
-                overlapSet.Remove(pair);
-                overlaps.Remove(pair);
-                Deliver(pair.Trigger, pair.Other, TriggerReport.Exited);
-            }
+        gone.Clear();
+        foreach (var pair in overlaps)
+            if (!foundSet.Contains(pair)) gone.Add(pair);
+        foreach (var pair in gone)
+        {
+            overlapSet.Remove(pair);
+            overlaps.Remove(pair);
+            Deliver(pair.Trigger, pair.Other, TriggerReport.Exited);
+        }
         foreach (var pair in found)
         {
             if (!pair.Trigger.Registered || !pair.Other.Registered) continue;

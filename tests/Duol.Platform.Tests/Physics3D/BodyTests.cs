@@ -103,13 +103,13 @@ public class BodyTests
         static List<Vector3> Pile(int seed)
         {
             var f = new PhysicsFixture(seed);
-            f.StaticBox("table", new Vector3(0, -0.5f, 0), new Vector3(12, 1, 12));
+            f.StaticBox("table", new Vector3(0, -1, 0), new Vector3(12, 2, 12));
             var bodies = new List<PhysicsBody>();
             var hull = MeshShapes.Star(0.5f, 0.25f, 0.3f, Rgba.Yellow);
             for (int i = 0; i < 30; i++)
             {
                 var o = new SceneObject("b" + i);
-                o.Transform.LocalPosition = new Vector3(f.Runtime.Random.Range(-2f, 2f), 1 + i * 0.4f, f.Runtime.Random.Range(-2f, 2f));
+                o.Transform.LocalPosition = new Vector3(f.Runtime.Random.Range(-2f, 2f), 1 + i * 0.3f, f.Runtime.Random.Range(-2f, 2f));
                 o.Transform.LocalRotation = MathX.Euler(f.Runtime.Random.Range(0f, 360f), f.Runtime.Random.Range(0f, 360f), 0);
                 bodies.Add(o.Add<PhysicsBody>());
                 switch (i % 3)

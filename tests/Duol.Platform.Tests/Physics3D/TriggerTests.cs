@@ -93,4 +93,24 @@ public class TriggerTests
         Assert.Equal(1, modelLog.Count("enter"));
         Assert.Equal(1, rootLog.Count("enter"));
     }
+
+    [Fact]
+    public void A_body_destroyed_inside_a_trigger_leaves_the_world_without_further_reports()
+    {
+        var f = new PhysicsFixture();
+        f.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var trigger = f.StaticBox("zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true);
+        var log = trigger.Object.Add<TriggerLog>();
+        var ball = f.Ball("ball", new Vector3(0, 0.6f, 0));
+        f.Steps(5);
+        Assert.Equal(1, log.Count("enter"));
+
+        Behaviour.Destroy(ball.Object);
+        f.Steps(5);
+        int reports = log.Reports.Count;
+        f.Steps(5);
+        Assert.Equal(reports, log.Reports.Count);
+        Assert.Empty(f.World.Bodies);
+        Assert.False(f.World.RayCast(new Ray3(new Vector3(0, 0.6f, 5), -Vector3.UnitZ), 20, out _));
+    }
 }

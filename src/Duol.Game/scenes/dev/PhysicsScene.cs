@@ -20,9 +20,16 @@ public static class PhysicsScene
         Rgba.FromHex("#8E5CF7"), Rgba.FromHex("#FF7AC6"), Rgba.FromHex("#7BD34A"), Rgba.FromHex("#FF8A3D"),
     };
 
-    public static void Register(SceneDirector scenes) => scenes.Register(Name, Build);
+    /// <summary>The same room with 100 toys of about 500 triangles each, for timing the drawing.</summary>
+    public const string HundredName = "physics100";
 
-    static void Build(Scene scene)
+    public static void Register(SceneDirector scenes)
+    {
+        scenes.Register(Name, s => Build(s, BodyCount, false));
+        scenes.Register(HundredName, s => Build(s, 100, true));
+    }
+
+    static void Build(Scene scene, int bodyCount, bool detailedOnly)
     {
         var camera = scene.Create("Camera");
         camera.Tag = Camera.MainTag;
@@ -46,9 +53,10 @@ public static class PhysicsScene
         zone.Add<TintZone>().Tint = new Rgba(0.45f, 1.05f, 1.35f);
 
         var kinds = ToyKinds();
+        if (detailedOnly) kinds.RemoveAll(k => k.Mesh.TriangleCount < 400);
         var random = scene.Runtime.Random;
         var pile = scene.Create("Pile");
-        for (int i = 0; i < BodyCount; i++)
+        for (int i = 0; i < bodyCount; i++)
         {
             var kind = kinds[i % kinds.Count];
             var color = Palette[random.Range(0, Palette.Length)];
@@ -163,7 +171,7 @@ public static class PhysicsScene
             new("heart", MeshShapes.Heart(0.9f, 0.35f, w), Collision.Hull, default),
             new("cone", MeshShapes.Cone(0.4f, 0.8f, w, 24, "cone"), Collision.Hull, default),
             new("drum", MeshShapes.Cylinder(0.38f, 0.5f, w, 24, "drum"), Collision.Hull, default),
-            new("ring", MeshShapes.Torus(0.36f, 0.14f, w, 28, 12, "ring"), Collision.Hull, default),
+            new("ring", MeshShapes.Torus(0.36f, 0.14f, w, 24, 10, "ring"), Collision.Hull, default),
             new("duck", duck, Collision.Hull, default),
             new("brick", MeshShapes.RoundedBox(new Vector3(1.1f, 0.45f, 0.55f), 0.08f, w, 3, "brick"), Collision.Box, new Vector3(1.1f, 0.45f, 0.55f)),
             new("mushroom", mushroom, Collision.Hull, default),
