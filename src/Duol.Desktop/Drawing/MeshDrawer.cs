@@ -23,6 +23,7 @@ public sealed class MeshDrawer
     readonly ModelPainter painter;
     readonly List<MeshRenderer> seeThrough = new();
     long paintedFrame = -1;
+    long lastFrameTicks;
 
     public MeshDrawer(DrawContext context)
     {
@@ -40,6 +41,9 @@ public sealed class MeshDrawer
         if (paintedFrame != runtime.Time.FrameCount)
         {
             paintedFrame = runtime.Time.FrameCount;
+            long now = Stopwatch.GetTimestamp();
+            if (lastFrameTicks != 0) runtime.Find<DrawStats>()?.RecordFrame(Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds);
+            lastFrameTicks = now;
             if (painter.HasPending) PaintPictures(runtime, camera);
         }
 

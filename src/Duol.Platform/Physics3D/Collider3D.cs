@@ -53,7 +53,7 @@ public abstract partial class Collider3D : Behaviour
     public void Rebuild()
     {
         Dirty = true;
-        Runtime.Current?.Find<PhysicsWorld>()?.MarkDirty();
+        (ObjectOrNull?.Runtime ?? Runtime.Current)?.Find<PhysicsWorld>()?.MarkDirty();
     }
 
     /// <summary>The shapes in the collider's own (unscaled) space, each with its placement there.</summary>

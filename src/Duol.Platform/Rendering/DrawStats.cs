@@ -7,6 +7,7 @@ namespace Duol.Platform;
 public sealed class DrawStats : RuntimeSystem
 {
     readonly List<double> meshDrawMs = new();
+    readonly List<double> frameMs = new();
 
     public bool Measuring { get; set; }
 
@@ -19,14 +20,20 @@ public sealed class DrawStats : RuntimeSystem
 
     public void RecordMeshDraw(double milliseconds) { if (Measuring) meshDrawMs.Add(milliseconds); }
 
-    /// <summary>The median of the recorded mesh-draw times in milliseconds, 0 with none; clears them when asked.</summary>
-    public double MedianMeshDrawMs(bool clear = false)
+    /// <summary>Real time from one drawn frame to the next.</summary>
+    public void RecordFrame(double milliseconds) { if (Measuring) frameMs.Add(milliseconds); }
+
+    /// <summary>The median of the recorded mesh-draw times in milliseconds, 0 with none.</summary>
+    public double MedianMeshDrawMs() => Median(meshDrawMs);
+
+    /// <summary>The median time between drawn frames in milliseconds, 0 with none.</summary>
+    public double MedianFrameMs() => Median(frameMs);
+
+    static double Median(List<double> list)
     {
-        if (meshDrawMs.Count == 0) return 0;
-        var sorted = meshDrawMs.ToArray();
+        if (list.Count == 0) return 0;
+        var sorted = list.ToArray();
         Array.Sort(sorted);
-        double m = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-        if (clear) meshDrawMs.Clear();
-        return m;
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

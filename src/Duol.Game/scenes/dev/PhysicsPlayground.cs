@@ -18,6 +18,7 @@ public class PhysicsPlayground : Behaviour
     int reportAtFrame = -1;
     int frames;
     readonly List<double> stepMs = new();
+
     Picture? sample;
 
     protected override void OnStart()
@@ -93,13 +94,22 @@ public class PhysicsPlayground : Behaviour
         if (reportAtFrame < 0) return;
         frames++;
         if (physics.LastStepSeconds > 0) stepMs.Add(physics.LastStepSeconds * 1000);
+
         if (frames != reportAtFrame) return;
         var stats = App.Get<DrawStats>();
-        stepMs.Sort();
-        double step = stepMs.Count > 0 ? stepMs[stepMs.Count / 2] : 0;
+        double step = Median(stepMs);
         Log.Info($"physics scene: median mesh draw {stats.MedianMeshDrawMs():F2} ms over {stats.Samples} frames " +
-                 $"({stats.MeshesDrawn} meshes, {stats.TrianglesDrawn} triangles, {stats.ShadowsDrawn} shadows); median physics step {step:F2} ms");
+                 $"({stats.MeshesDrawn} meshes, {stats.TrianglesDrawn} triangles, {stats.ShadowsDrawn} shadows); median physics step {step:F2} ms; " +
+                 $"median frame {stats.MedianFrameMs():F2} ms between drawn frames (60 per second at best)");
         if (sample != null) ReportSample(sample);
+    }
+
+    static double Median(List<double> list)
+    {
+        if (list.Count == 0) return 0;
+        var sorted = list.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     // A picture of one toy, painted by the host: how much of it is covered, and its pixels for a look.
