@@ -129,4 +129,28 @@ public class BodyTests
         Assert.NotEqual(first, Pile(4));
         Assert.All(first, p => Assert.InRange(p.Y, 0, 4));
     }
+
+    [Fact]
+    public void A_scaled_body_rests_on_its_scaled_collider_and_a_kinematic_one_stays_put()
+    {
+        var f = new PhysicsFixture();
+        f.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var ball = f.Ball("ball", new Vector3(0, 0.5f, 0), 0.5f);
+        f.Steps(30);
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+
+        // A scale tween on the toy's root grows its collider too.
+        ball.Transform.LocalScale = new Vector3(2);
+        f.Steps(60);
+        Assert.InRange(ball.Position.Y, 0.95f, 1.05f);
+
+        var crate = new SceneObject("crate");
+        crate.Transform.LocalPosition = new Vector3(4, 3, 0);
+        var body = crate.Add<PhysicsBody>();
+        body.IsKinematic = true;
+        crate.Add<BoxCollider3D>();
+        f.Runtime.Spawn(crate);
+        f.Steps(30);
+        Assert.Equal(new Vector3(4, 3, 0), body.Position);
+    }
 }

@@ -56,4 +56,37 @@ public class RayCastTests
         Assert.True(f.World.RayCast(new Ray3(Vector3.Zero, -Vector3.UnitZ), 100, 1 << 3, out h));
         Assert.Null(h.Body);
     }
+
+    public static TheoryData<string, Vector3, float> HullRays => new()
+    {
+        // A detailed sphere (its hull is reduced to extreme points) seen from the side and from above.
+        { "sphere", Vector3.UnitX, 0.5f },
+        { "sphere", Vector3.UnitY, 0.5f },
+        // A star's top tip and its flat face.
+        { "star", Vector3.UnitY, 0.6f },
+        { "star", Vector3.UnitZ, 0.1f },
+        // A cone's tip up the Y axis.
+        { "cone", Vector3.UnitY, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(HullRays))]
+    public void Hull_colliders_follow_their_mesh(string mesh, Vector3 from, float surface)
+    {
+        var f = new PhysicsFixture();
+        var o = new SceneObject("toy");
+        o.Transform.LocalPosition = new Vector3(0, 10, 0);
+        var body = o.Add<PhysicsBody>();
+        body.UseGravity = false;
+        o.Add<HullCollider3D>().Mesh = mesh switch
+        {
+            "sphere" => MeshShapes.Sphere(0.5f, Rgba.White, 32, 16),
+            "star" => MeshShapes.Star(0.6f, 0.25f, 0.2f, Rgba.White),
+            _ => MeshShapes.Cone(0.4f, 1, Rgba.White),
+        };
+        f.Runtime.Spawn(o);
+        var origin = new Vector3(0, 10, 0) + from * 5;
+        Assert.True(f.World.RayCast(new Ray3(origin, -from), 10, out var hit));
+        Assert.Equal(5 - surface, hit.Distance, 1);
+    }
 }
