@@ -20,6 +20,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     readonly HostServices services;
     Runtime runtime = null!;
     SceneDrawer drawer = null!;
+    DesktopBridges bridges = null!;
     KeyboardState lastKeys;
     int drawnFrames;
     bool firstFrameReported;
@@ -60,7 +61,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
         });
-        DesktopBridges.Attach(runtime, this);
+        bridges = new DesktopBridges(runtime, this);
         drawer = new SceneDrawer(new DrawContext(GraphicsDevice, installFolder));
         GameScenes.RegisterAll(runtime.Scenes);
 
@@ -89,6 +90,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         ReadInput();
+        bridges.Update();
         runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (runtime.Device.QuitRequested) Exit();
         base.Update(gameTime);

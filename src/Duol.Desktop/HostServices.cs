@@ -21,21 +21,14 @@ sealed class HostServices : IDisposable
 
     public static HostServices Open(LaunchOptions options, string installFolder)
     {
-        string folder = options.DataDir ?? DefaultDataFolder();
+        string folder = Platform.DataFolder.Resolve(options.DataDir);
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) { Console.Error.WriteLine($"Duol: data folder {folder} cannot be made: {e.Message}"); }
         var logFile = Log.AttachFile(Path.Combine(folder, "log.txt"));
         Log.Info($"Duol starting; data in {folder}");
-        KeyValueStore store = new MemoryStore();
-        DeviceServices device = new TestDevice();
+        var store = new SqliteStore(folder);
+        var device = new SystemDevice(options.Language);
         return new HostServices(folder, logFile, store, device);
-    }
-
-    static string DefaultDataFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Duol");
     }
 
     public void Dispose()

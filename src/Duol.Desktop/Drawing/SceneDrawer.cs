@@ -6,7 +6,7 @@ namespace Duol.Desktop.Drawing;
 
 /// <summary>
 /// Draws one frame of the running app in a single pass: each camera (by depth) draws the 3D meshes and
-/// then the 2D world it sees; then every screen canvas in hierarchy order; then app-wide overlays.
+/// then the 2D world it sees; then every screen canvas in hierarchy order; then app-wide overlays (the test ads).
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -14,6 +14,7 @@ public sealed class SceneDrawer
     readonly MeshDrawer meshes;
     readonly WorldDrawer2D world2D;
     readonly CanvasDrawer canvases;
+    readonly AdOverlayDrawer adOverlay;
     readonly List<Platform.Camera> cameras = new();
 
     public SceneDrawer(DrawContext context)
@@ -22,6 +23,7 @@ public sealed class SceneDrawer
         meshes = new MeshDrawer(context);
         world2D = new WorldDrawer2D(context);
         canvases = new CanvasDrawer(context);
+        adOverlay = new AdOverlayDrawer(context);
     }
 
     public DrawContext Context => context;
@@ -46,6 +48,7 @@ public sealed class SceneDrawer
             world2D.Draw(runtime, cam);
         }
         canvases.Draw(runtime);
+        adOverlay.Draw(runtime);
     }
 
     public static Color ToXna(Rgba c) => new(c.R, c.G, c.B, c.A);

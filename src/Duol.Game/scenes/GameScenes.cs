@@ -12,5 +12,8 @@ public static class GameScenes
         scenes.Register(TileLevel, TileLevelScene.Build);
         GalleryScene.Register(scenes);
         PhysicsScene.Register(scenes);
+        AdsScene.Register(scenes);
+        SoundsScene.Register(scenes);
+        EffectsScene.Register(scenes);
     }
 }

@@ -21,6 +21,7 @@ public sealed class HeadlessHost
             ScreenWidth = width,
             ScreenHeight = height,
         });
+        Runtime.Get<Vibrator>().Use(Vibrations);
         HostCreated?.Invoke(this);
     }
 
@@ -31,6 +32,12 @@ public sealed class HeadlessHost
     public TestDevice Device { get; }
     public float FrameTime { get; set; } = 1f / 60f;
     public KeyValueStore Store => Runtime.Store;
+
+    /// <summary>Every vibration the app asked for, in order.</summary>
+    public RecordingVibrationDevice Vibrations { get; } = new();
+
+    /// <summary>The local test ad network, under the test's control.</summary>
+    public TestAdNetwork Ads => Runtime.Get<TestAdNetwork>();
 
     /// <summary>Loads a scene now and runs one frame so its first-activation steps have run.</summary>
     public HeadlessHost Load(string sceneName)

@@ -51,6 +51,9 @@ public sealed class Runtime
         Current = this;
     }
 
+    /// <summary>Changes whenever any live transform changes, so world caches (2D colliders) know when to refresh.</summary>
+    internal int TransformStamp;
+
     public FrameClock Time { get; } = new();
     public RandomSource Random { get; }
     public InputState Input { get; } = new();
@@ -194,7 +197,8 @@ public sealed class Runtime
         {
             var b = startQueue[i];
             b.StartQueued = false;
-            if (b.Started || b.DestroyedFlag || !b.Running) continue;
+            // An object already on its way out (a second copy of a singleton) never starts.
+            if (b.Started || b.DestroyedFlag || !b.Running || b.ObjectOrNull is { IsDestroyPending: true }) continue;
             b.Started = true;
             try { b.OnStart(); }
             catch (Exception e) { Log.Error($"{b.GetType().Name}.OnStart on '{b.ObjectOrNull?.Name}' failed: {e}"); }
@@ -329,6 +333,9 @@ public sealed class Runtime
             Destroy(target);
         }
     }
+
+    /// <summary>Carries out the destructions asked for so far (a scene built outside a frame uses it).</summary>
+    internal void FlushDestroys() => ProcessDestroyQueues();
 
     void ProcessDestroyQueues()
     {

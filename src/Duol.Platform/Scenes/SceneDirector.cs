@@ -70,6 +70,7 @@ public sealed class SceneDirector
             try { runtime.Spawn(root); }
             catch (Exception e) { Log.Error($"starting '{root.Name}' of scene '{name}' failed: {e}"); }
         }
+        runtime.FlushDestroys();
     }
 
     internal void RunPendingLoad()

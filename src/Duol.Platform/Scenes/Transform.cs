@@ -24,9 +24,15 @@ public sealed class Transform
     /// <summary>Raised after any local value changes, so layout caches can refresh.</summary>
     internal int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    void Touch()
+    {
+        Version++;
+        if (Object.Runtime is { } runtime) runtime.TransformStamp++;
+    }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     public Vector3 LocalEulerAngles
     {
@@ -87,7 +93,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
-        Version++;
+        Touch();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -140,7 +146,7 @@ public sealed class Transform
             Vector3 ps = newParent?.LossyScale ?? Vector3.One;
             LocalScale = new(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
         }
-        Version++;
+        Touch();
         Object.OnParentChanged();
     }
 
@@ -150,7 +156,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent.children.Add(this);
-        Version++;
+        Touch();
     }
 
     internal void DetachFromParentQuietly()

@@ -1,0 +1,198 @@
+using System.Text;
+using Duol.Platform;
+using FontStashSharp;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Duol.Desktop.Drawing;
+
+/// <summary>One stretch of laid-out text: its string, style and place in pixels from the box's top left (y down).</summary>
+public readonly record struct PlacedRun(string Text, DynamicSpriteFont Font, float Scale, Rgba? Color, float X, float Y, float Width, float Height);
+
+/// <summary>
+/// Lays out a text label in pixels for a box: styled runs (plain text, or rich text by its markup), line
+/// breaks at newlines and, when wrapping, at spaces (or anywhere inside a word too long for a line),
+/// alignment, and shrink-to-fit. The result is kept until the text or the box changes.
+/// </summary>
+public sealed class TextLayout
+{
+    readonly List<TextRun> runs = new();
+    readonly List<Piece> pieces = new();
+    readonly List<PlacedRun> placed = new();
+    string? text;
+    float size, width, height, pixelsPerUnit;
+    TextAlign align;
+    bool bold, wrap, shrink, rich, rightToLeft;
+    float minSize, spacing;
+
+    public IReadOnlyList<PlacedRun> Runs => placed;
+    /// <summary>Where the caret goes: after the last run, in pixels from the box's top left.</summary>
+    public float EndX { get; private set; }
+    public float EndY { get; private set; }
+    public float EndHeight { get; private set; }
+
+    readonly record struct Piece(string Text, bool Bold, Rgba? Color, float Size, bool IsSpace, bool IsBreak);
+
+    /// <summary>Lays the label out for a box of <paramref name="boxWidth"/> x <paramref name="boxHeight"/> pixels.</summary>
+    public void Update(TextLabel label, FontLibrary fonts, float boxWidth, float boxHeight, float unit)
+    {
+        if (text == label.Text && size == label.FontSize && width == boxWidth && height == boxHeight && pixelsPerUnit == unit
+            && align == label.Alignment && bold == label.Bold && wrap == label.Wrap && shrink == label.ShrinkToFit
+            && rich == label.IsRich && minSize == label.MinFontSize && spacing == label.LineSpacing) return;
+        text = label.Text; size = label.FontSize; width = boxWidth; height = boxHeight; pixelsPerUnit = unit;
+        align = label.Alignment; bold = label.Bold; wrap = label.Wrap; shrink = label.ShrinkToFit; rich = label.IsRich;
+        minSize = label.MinFontSize; spacing = label.LineSpacing;
+
+        Split(label);
+        float factor = 1f;
+        while (true)
+        {
+            var total = Place(fonts, factor, boxWidth);
+            bool fits = total.X <= boxWidth + 0.5f && total.Y <= boxHeight + 0.5f;
+            if (!shrink || fits || size * factor * 0.92f < minSize) break;
+            factor *= 0.92f;
+        }
+    }
+
+    void Split(TextLabel label)
+    {
+        pieces.Clear();
+        if (label.IsRich) RichText.Parse(label.Text, runs);
+        else { runs.Clear(); runs.Add(new TextRun(label.Text, false, null, null)); }
+        var sb = new StringBuilder();
+        rightToLeft = ArabicText.StartsRightToLeft(label.Text);
+        foreach (var sourceRun in runs)
+        {
+            var run = ArabicText.ContainsArabic(sourceRun.Text) ? sourceRun with { Text = ArabicText.Shape(sourceRun.Text) } : sourceRun;
+            bool b = run.Bold || label.Bold;
+            float s = run.Size ?? label.FontSize;
+            void Flush(bool space)
+            {
+                if (sb.Length == 0) return;
+                pieces.Add(new Piece(sb.ToString(), b, run.Color, s, space, false));
+                sb.Clear();
+            }
+            bool inSpace = false;
+            foreach (char c in run.Text)
+            {
+                if (c == '\n') { Flush(inSpace); pieces.Add(new Piece("", b, run.Color, s, false, true)); inSpace = false; continue; }
+                if (c == '\r') continue;
+                bool isSpace = c == ' ';
+                if (isSpace != inSpace) { Flush(inSpace); inSpace = isSpace; }
+                sb.Append(c);
+            }
+            Flush(inSpace);
+        }
+    }
+
+    /// <summary>Right-to-left words read backwards; in a right-to-left paragraph the words go right to left too.</summary>
+    void VisualOrder(List<PlacedRun> line)
+    {
+        bool any = false;
+        for (int i = 0; i < line.Count; i++)
+            if (ArabicText.StartsRightToLeft(line[i].Text)) { line[i] = line[i] with { Text = ArabicText.Reverse(line[i].Text) }; any = true; }
+        if (!any || !rightToLeft) return;
+        line.Reverse();
+        float x = 0;
+        for (int i = 0; i < line.Count; i++) { line[i] = line[i] with { X = x }; x += line[i].Width; }
+    }
+
+    /// <summary>Joins neighbouring runs of one style, so the font spaces the words itself (and fewer draws are made).</summary>
+    static void Merge(List<PlacedRun> line)
+    {
+        for (int i = line.Count - 1; i > 0; i--)
+        {
+            var a = line[i - 1];
+            var b = line[i];
+            if (a.Font != b.Font || a.Scale != b.Scale || a.Color != b.Color || a.Height != b.Height) continue;
+            string joined = a.Text + b.Text;
+            float end = b.X + b.Width;
+            line[i - 1] = a with { Text = joined, Width = end - a.X };
+            line.RemoveAt(i);
+        }
+    }
+
+    XnaVector2 Place(FontLibrary fonts, float factor, float maxWidth)
+    {
+        placed.Clear();
+        var lines = new List<(int Start, int End, float Width, float Height)>();
+        var line = new List<PlacedRun>();
+        float x = 0, lineHeight = 0, y = 0, widest = 0;
+        int lineStart = 0;
+        float basePx = size * factor * pixelsPerUnit;
+        var baseFont = fonts.Get(basePx, bold);
+        if (baseFont == null) return default;
+        float defaultHeight = baseFont.LineHeight * (basePx / baseFont.FontSize) * spacing;
+
+        void EndLine()
+        {
+            // Trailing spaces do not count toward the line's width.
+            while (line.Count > 0 && line[^1].Text.Trim().Length == 0 && line.Count > 1) { x -= line[^1].Width; line.RemoveAt(line.Count - 1); }
+            float h = lineHeight > 0 ? lineHeight : defaultHeight;
+            VisualOrder(line);
+            Merge(line);
+            foreach (var r in line) placed.Add(r with { Y = y + (h - r.Height) * 0.8f });
+            lines.Add((lineStart, placed.Count, x, h));
+            widest = MathF.Max(widest, x);
+            y += h;
+            x = 0; lineHeight = 0; line.Clear(); lineStart = placed.Count;
+        }
+
+        foreach (var p in pieces)
+        {
+            float px = p.Size * factor * pixelsPerUnit;
+            var font = fonts.Get(px, p.Bold);
+            if (font == null) return default;
+            float scale = px / font.FontSize;
+            float lh = font.LineHeight * scale * spacing;
+            if (p.IsBreak) { if (lineHeight == 0) lineHeight = lh; EndLine(); continue; }
+            float w = font.MeasureString(p.Text).X * scale;
+            if (wrap && !p.IsSpace && x + w > maxWidth && line.Count > 0) EndLine();
+            if (p.IsSpace && line.Count == 0 && lines.Count > 0) continue; // no leading space on wrapped lines
+            if (wrap && w > maxWidth && !p.IsSpace)
+            {
+                // A word wider than the box breaks between characters.
+                var sb = new StringBuilder();
+                foreach (var rune in p.Text.EnumerateRunes())
+                {
+                    string next = sb.ToString() + rune;
+                    if (sb.Length > 0 && x + font.MeasureString(next).X * scale > maxWidth)
+                    {
+                        AddRun(sb.ToString());
+                        EndLine();
+                        sb.Clear();
+                    }
+                    sb.Append(rune);
+                }
+                if (sb.Length > 0) AddRun(sb.ToString());
+                continue;
+            }
+            AddRun(p.Text);
+
+            void AddRun(string s)
+            {
+                float rw = font.MeasureString(s).X * scale;
+                line.Add(new PlacedRun(s, font, scale, p.Color, x, 0, rw, lh));
+                x += rw;
+                lineHeight = MathF.Max(lineHeight, lh);
+            }
+        }
+        if (line.Count > 0 || lines.Count == 0 || pieces.Count > 0 && pieces[^1].IsBreak) EndLine();
+
+        // Alignment inside the box.
+        int col = (int)align % 3, row = (int)align / 3;
+        float offsetY = row == 0 ? 0 : row == 1 ? (height - y) * 0.5f : height - y;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var (s, e, w, _) = lines[i];
+            float offsetX = col == 0 ? 0 : col == 1 ? (width - w) * 0.5f : width - w;
+            for (int k = s; k < e; k++) placed[k] = placed[k] with { X = placed[k].X + offsetX, Y = placed[k].Y + offsetY };
+            if (i == lines.Count - 1)
+            {
+                EndX = offsetX + w;
+                EndY = offsetY + y - lines[i].Height;
+                EndHeight = lines[i].Height;
+            }
+        }
+        return new XnaVector2(widest, y);
+    }
+}

@@ -1,0 +1,105 @@
+using com.morvik.duol;
+using Duol.Platform;
+
+namespace Duol.Game.Tests.TileData;
+
+/// <summary>Level JSON text to records: exact keys, defaults for what is missing, safe values for what is wrong.</summary>
+[Collection(LevelLogCollection.Name)]
+public sealed class LevelRecordParseTests : IDisposable
+{
+    readonly LogLines log = new();
+
+    public void Dispose() => log.Dispose();
+
+    static LevelDataWrapper Parse(string text) => OperationLevelData.LevelDataStringConvertLevelDataWrapper(text);
+
+    static string One(string recordBody) => "{\"LevelDataList\":[{" + recordBody + "}]}";
+
+    [Fact]
+    public void EveryKeyFillsItsField()
+    {
+        var r = Assert.Single(Parse(One("\"Id\":7,\"Difficulty\":12,\"AssetType\":16,\"Movement\":5,\"BombCardCount\":3")).LevelDataList);
+
+        Assert.Equal((7, 12, EnumAssetType.Mug, EnumMovement.CCW, 3), (r.Id, r.Difficulty, r.AssetType, r.Movement, r.BombCardCount));
+        Assert.Empty(log.Problems);
+    }
+
+    [Fact]
+    public void MissingKeysLeaveZeroAndOtherKeysAreIgnored()
+    {
+        var list = Parse("{\"Version\":2,\"LevelDataList\":[" +
+            "{\"Id\":3,\"Difficulty\":8,\"AssetType\":2}," +
+            "{\"id\":9,\"difficulty\":10,\"Movement\":1,\"Extra\":{\"a\":[1,2]}}]}").LevelDataList;
+
+        Assert.Equal(2, list.Count);
+        Assert.Equal((3, 8, EnumAssetType.Vehicles, EnumMovement.None, 0),
+            (list[0].Id, list[0].Difficulty, list[0].AssetType, list[0].Movement, list[0].BombCardCount));
+        // Names are case-sensitive: "id" and "difficulty" are other keys.
+        Assert.Equal((0, 0, EnumAssetType.Animal, EnumMovement.Left),
+            (list[1].Id, list[1].Difficulty, list[1].AssetType, list[1].Movement));
+        Assert.Empty(log.Problems);
+    }
+
+    [Fact]
+    public void MovementSixIsMarathon()
+    {
+        Assert.Equal(EnumMovement.Marathon, Parse(One("\"Movement\":6")).LevelDataList[0].Movement);
+    }
+
+    [Theory]
+    [InlineData("\"AssetType\":17", "AssetType 17")]
+    [InlineData("\"AssetType\":-1", "AssetType -1")]
+    [InlineData("\"Movement\":7", "Movement 7")]
+    [InlineData("\"Movement\":-4", "Movement -4")]
+    public void EnumerationValueOutsideItsTableIsTheFirstValueAndLogged(string body, string logged)
+    {
+        var r = Parse(One("\"Id\":4,\"Difficulty\":10," + body + ",\"BombCardCount\":2")).LevelDataList[0];
+
+        Assert.Equal((EnumAssetType.Animal, EnumMovement.None), (r.AssetType, r.Movement));
+        Assert.Equal((4, 10, 2), (r.Id, r.Difficulty, r.BombCardCount));
+        Assert.Contains(log.Problems, l => l.Text.Contains("level record 0") && l.Text.Contains(logged));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  \n ")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"LevelDataList\":null}")]
+    [InlineData("{\"LevelDataList\":{\"Id\":1}}")]
+    [InlineData("{\"LevelDataList\":[{\"Id\":\"3\"}]}")]
+    [InlineData("{\"LevelDataList\":[{\"Id\":1.5}]}")]
+    [InlineData("{\"LevelDataList\":[{\"Movement\":\"Left\"}]}")]
+    [InlineData("{\"LevelDataList\":[{\"Id\":99999999999}]}")]
+    [InlineData("{\"LevelDataList\":[{\"Id\":1},]}")]
+    [InlineData("{\"LevelDataList\":[{\"Id\":1}")]
+    public void MalformedTextGivesNoRecordsAndALogLine(string text)
+    {
+        var wrapper = Parse(text);
+
+        Assert.NotNull(wrapper.LevelDataList);
+        Assert.Empty(wrapper.LevelDataList);
+        Assert.NotEmpty(log.Problems);
+    }
+
+    [Fact]
+    public void ByteOrderMarkBeforeTheTextIsSkipped()
+    {
+        Assert.Equal(5, Assert.Single(Parse("\uFEFF" + One("\"Id\":5")).LevelDataList).Id);
+    }
+
+    [Fact]
+    public void NullRecordEndsTheListSoLaterLevelsCountAsMissing()
+    {
+        var list = Parse("{\"LevelDataList\":[{\"Id\":0},{\"Id\":1},null,{\"Id\":3}]}").LevelDataList;
+
+        Assert.Equal([0, 1], list.Select(r => r.Id));
+        Assert.Contains(log.Problems, l => l.Text.Contains("level record 2 is null"));
+    }
+
+    [Fact]
+    public void NewWrapperHoldsAnEmptyList()
+    {
+        Assert.Empty(new LevelDataWrapper().LevelDataList);
+    }
+}
