@@ -1,13 +1,137 @@
+using System.Diagnostics;
 using Duol.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Duol.Desktop.Drawing;
 
-/// <summary>Draws the lit 3D meshes a camera sees.</summary>
+/// <summary>
+/// Draws the lit 3D meshes a camera sees: vertex colours times the material's colour and the renderer's
+/// tint, a key, fill and back light with ambient, depth testing and back faces culled; then a soft blob
+/// shadow under every dynamic body, lying on the static surface below it. Before the first camera of a
+/// frame it paints any model pictures made since the last frame.
+/// </summary>
 public sealed class MeshDrawer
 {
+    // Meshes are counter-clockwise seen from outside, so clockwise triangles on screen are back faces.
+    static readonly RasterizerState CullBack = new() { CullMode = CullMode.CullClockwiseFace, Name = "cull back faces" };
+
     readonly DrawContext context;
+    readonly BasicEffect effect;
+    readonly MeshBuffers buffers;
+    readonly BlobShadows shadows;
+    readonly ModelPainter painter;
+    readonly List<MeshRenderer> seeThrough = new();
+    long paintedFrame = -1;
+    long lastFrameTicks;
 
-    public MeshDrawer(DrawContext context) { this.context = context; }
+    public MeshDrawer(DrawContext context)
+    {
+        this.context = context;
+        effect = new BasicEffect(context.Device);
+        SceneLighting.Apply(effect);
+        buffers = new MeshBuffers(context.Device);
+        shadows = new BlobShadows(context.Device);
+        painter = new ModelPainter(context.Device, buffers);
+    }
 
-    public void Draw(Runtime runtime, Platform.Camera camera) { }
+    public void Draw(Runtime runtime, Platform.Camera camera)
+    {
+        var device = context.Device;
+        if (paintedFrame != runtime.Time.FrameCount)
+        {
+            paintedFrame = runtime.Time.FrameCount;
+            long now = Stopwatch.GetTimestamp();
+            if (lastFrameTicks != 0) runtime.Find<DrawStats>()?.RecordFrame(Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds);
+            lastFrameTicks = now;
+            if (painter.HasPending) PaintPictures(runtime, camera);
+        }
+
+        var renderers = runtime.Find<MeshRenderers>()?.All;
+        if (renderers == null || renderers.Count == 0) return;
+        var stats = runtime.Find<DrawStats>();
+        long start = Stopwatch.GetTimestamp();
+
+        device.DepthStencilState = DepthStencilState.Default;
+        device.RasterizerState = CullBack;
+        device.BlendState = BlendState.Opaque;
+        var view = SceneLighting.ToXna(camera.ViewMatrix);
+        var projection = SceneLighting.ToXna(camera.ProjectionMatrix);
+        effect.View = view;
+        effect.Projection = projection;
+
+        int meshes = 0, triangles = 0;
+        seeThrough.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
+            var color = (r.Material ?? Material.Default).Color * r.Color;
+            if (color.A <= 0) continue;
+            if (color.A < 0.999f) { seeThrough.Add(r); continue; }
+            if (DrawOne(r, color)) { meshes++; triangles += r.Mesh.TriangleCount; }
+        }
+
+        int shadowCount = shadows.Draw(runtime, view, projection);
+
+        // See-through meshes last, farthest first, testing depth without writing it.
+        if (seeThrough.Count > 0)
+        {
+            var eye = camera.Transform.Position;
+            seeThrough.Sort((a, b) => System.Numerics.Vector3.DistanceSquared(b.Transform.Position, eye)
+                .CompareTo(System.Numerics.Vector3.DistanceSquared(a.Transform.Position, eye)));
+            device.BlendState = BlendState.NonPremultiplied;
+            device.DepthStencilState = DepthStencilState.DepthRead;
+            device.RasterizerState = CullBack;
+            foreach (var r in seeThrough)
+                if (DrawOne(r, (r.Material ?? Material.Default).Color * r.Color)) { meshes++; triangles += r.Mesh!.TriangleCount; }
+        }
+
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = RasterizerState.CullCounterClockwise;
+
+        if (stats != null)
+        {
+            stats.MeshesDrawn = meshes;
+            stats.TrianglesDrawn = triangles;
+            stats.ShadowsDrawn = shadowCount;
+            if (stats.Measuring)
+            {
+                // Reading one pixel back waits until the graphics card has finished this frame's meshes.
+                var pixel = new Color[1];
+                try { device.GetBackBufferData(new Rectangle(0, 0, 1, 1), pixel, 0, 1); } catch (Exception) { }
+                stats.RecordMeshDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+    }
+
+    bool DrawOne(MeshRenderer r, Rgba color)
+    {
+        int count = buffers.Bind(r.Mesh!);
+        if (count == 0) return false;
+        effect.World = SceneLighting.ToXna(r.Transform.WorldMatrix);
+        SceneLighting.ApplySurface(effect, color, (r.Material ?? Material.Default).Glossiness);
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            context.Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, count);
+        }
+        return true;
+    }
+
+    // Painting switches render targets, which may wipe the current one: it runs before anything of this
+    // frame is drawn but the clear, and the clear is done again afterwards.
+    void PaintPictures(Runtime runtime, Platform.Camera camera)
+    {
+        var device = context.Device;
+        var targets = device.GetRenderTargets();
+        painter.PaintPending();
+        if (targets.Length > 0) device.SetRenderTargets(targets);
+        else device.SetRenderTarget(null);
+        Platform.Camera? first = null;
+        foreach (var cam in runtime.FindAll<Platform.Camera>())
+            if (cam.IsActiveAndEnabled && cam.ClearsScreen && (first == null || cam.Depth < first.Depth)) first = cam;
+        device.Clear(first != null ? SceneDrawer.ToXna(first.Background) : new Color(40, 44, 60));
+    }
 }

@@ -1,0 +1,494 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Duol.Platform;
+
+/// <summary>
+/// The 3D physics of the running app, on Jitter2. Steps once per fixed physics step (so nothing moves
+/// while the time scale is 0), single-threaded so that the same spawns give the same results. Before a
+/// step it takes in colliders and bodies that came or went, bodies and static colliders that code moved,
+/// and colliders whose scale changed; after it, bodies write their pose to their transforms and triggers
+/// report.
+/// </summary>
+public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
+{
+    /// <summary>Every layer: the mask that lets a ray hit anything.</summary>
+    public const int AllLayers = ~0;
+
+    World world = null!;
+    readonly List<Collider3D> colliders = new();
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<ShapePart> partBuffer = new();
+    readonly HashSet<PhysicsBody> massDirty = new();
+    bool dirty;
+
+    // Trigger pairs: the trigger collider first; kept in the order they were found.
+    readonly List<(Collider3D Trigger, Collider3D Other)> overlaps = new();
+    readonly HashSet<(Collider3D, Collider3D)> overlapSet = new();
+    readonly List<(Collider3D Trigger, Collider3D Other)> found = new();
+    readonly HashSet<(Collider3D, Collider3D)> foundSet = new();
+    readonly List<IDynamicTreeProxy> query = new();
+    readonly List<ColliderShape> candidates = new();
+    readonly List<(Collider3D Trigger, Collider3D Other)> gone = new();
+
+    public override int Order => -100;
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Seconds of real time the last step took (simulation and trigger reports).</summary>
+    public double LastStepSeconds { get; private set; }
+
+    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    protected internal override void OnAttached()
+    {
+        world = new World
+        {
+            Gravity = new JVector(0, -9.81f, 0),
+            BroadPhaseFilter = this,
+            AllowDeactivation = true,
+        };
+        world.SolverIterations = (8, 4);
+        world.SubstepCount = 2;
+    }
+
+    // ---- membership -------------------------------------------------------------------------------
+
+    internal void Add(Collider3D c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.Dirty = true;
+        colliders.Add(c);
+        dirty = true;
+    }
+
+    internal void Remove(Collider3D c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        Detach(c);
+        colliders.Remove(c);
+        DropOverlapsOf(c);
+    }
+
+    internal void Add(PhysicsBody b)
+    {
+        if (b.Body != null) return;
+        var rb = world.CreateRigidBody();
+        rb.Tag = b;
+        rb.Position = b.Transform.Position;
+        rb.Orientation = b.Transform.Rotation;
+        b.Body = rb;
+        b.Configure(Runtime.Time.FixedStep / world.SubstepCount);
+        b.WrittenPosition = b.Transform.Position;
+        b.WrittenRotation = b.Transform.Rotation;
+        bodies.Add(b);
+        MarkSubtreeDirty(b);
+        massDirty.Add(b);
+        dirty = true;
+    }
+
+    internal void Remove(PhysicsBody b)
+    {
+        if (b.Body == null) return;
+        foreach (var c in colliders)
+            if (c.AttachedBody == b) { Detach(c); c.Dirty = true; }
+        world.Remove(b.Body);
+        b.Body = null;
+        bodies.Remove(b);
+        massDirty.Remove(b);
+        dirty = true;
+    }
+
+    internal void MarkDirty() => dirty = true;
+
+    void MarkSubtreeDirty(PhysicsBody b)
+    {
+        foreach (var c in b.Object.GetAllInChildren<Collider3D>())
+            if (c.Registered) c.Dirty = true;
+    }
+
+    // ---- keeping shapes in step with the scene -------------------------------------------------------
+
+    /// <summary>Brings the world up to date with the scene; runs before each step and before queries.</summary>
+    public void Sync()
+    {
+        foreach (var b in bodies)
+        {
+            var t = b.Transform;
+            if (Vector3.DistanceSquared(t.Position, b.WrittenPosition) > 1e-10f || !SameRotation(t.Rotation, b.WrittenRotation))
+                Teleport(b);
+        }
+        foreach (var c in colliders)
+        {
+            if (c.Dirty) { dirty = true; continue; }
+            if (c.Shapes.Count == 0) continue;
+            if (c.OwnsHolder)
+            {
+                var w = c.Transform.WorldMatrix;
+                if (w != c.BuiltWorld)
+                {
+                    if (Scale(w) != c.BuiltScale) { c.Dirty = true; dirty = true; continue; }
+                    c.Holder!.Position = c.Transform.Position;
+                    c.Holder.Orientation = c.Transform.Rotation;
+                    c.BuiltWorld = w;
+                }
+            }
+            else if (c.Transform.LossyScale != c.BuiltScale) { c.Dirty = true; dirty = true; }
+        }
+        if (dirty)
+        {
+            dirty = false;
+            foreach (var c in colliders)
+                if (c.Dirty) Attach(c);
+        }
+        if (massDirty.Count > 0)
+        {
+            foreach (var b in bodies)
+                if (massDirty.Contains(b)) RefreshMass(b);
+            massDirty.Clear();
+        }
+    }
+
+    /// <summary>Moves a body to its transform's pose and clears its velocity.</summary>
+    internal void Teleport(PhysicsBody b)
+    {
+        var rb = b.Body;
+        if (rb == null) return;
+        rb.Position = b.Transform.Position;
+        rb.Orientation = b.Transform.Rotation;
+        rb.Velocity = JVector.Zero;
+        rb.AngularVelocity = JVector.Zero;
+        rb.SetActivationState(true);
+        b.WrittenPosition = b.Transform.Position;
+        b.WrittenRotation = b.Transform.Rotation;
+    }
+
+    void Attach(Collider3D c)
+    {
+        Detach(c);
+        c.Dirty = false;
+        var body = FindBody(c);
+        var t = c.Transform;
+        Matrix4x4 world = t.WorldMatrix;
+        RigidBody holder;
+        Matrix4x4 holderPose;
+        if (body?.Body != null)
+        {
+            holder = body.Body;
+            holderPose = Matrix4x4.CreateFromQuaternion(body.Transform.Rotation) * Matrix4x4.CreateTranslation(body.Transform.Position);
+            c.OwnsHolder = false;
+            c.AttachedBody = body;
+        }
+        else
+        {
+            holder = this.world.CreateRigidBody();
+            holder.MotionType = MotionType.Static;
+            holder.Position = t.Position;
+            holder.Orientation = t.Rotation;
+            holderPose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            c.OwnsHolder = true;
+            c.AttachedBody = null;
+        }
+        c.Holder = holder;
+        c.BuiltScale = t.LossyScale;
+        c.BuiltWorld = world;
+        Matrix4x4.Invert(holderPose, out var invHolder);
+        Matrix4x4 toHolder = world * invHolder;
+
+        partBuffer.Clear();
+        try { c.BuildParts(partBuffer); }
+        catch (Exception e) { Log.Error($"collider on '{c.Name}' could not build its shape: {e.Message}"); }
+        foreach (var part in partBuffer)
+        {
+            var m = Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position) * toHolder;
+            var linear = new JMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, m.M13, m.M23, m.M33);
+            var shape = new ColliderShape(c, part.Shape, new JVector(m.M41, m.M42, m.M43), linear);
+            c.Shapes.Add(shape);
+            holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        if (c.AttachedBody != null) massDirty.Add(c.AttachedBody);
+        holder.SetActivationState(true);
+        WakeAround(c);
+    }
+
+    void Detach(Collider3D c)
+    {
+        if (c.Shapes.Count > 0) WakeAround(c);
+        var holder = c.Holder;
+        if (holder != null && holder.IsValid)
+        {
+            if (c.OwnsHolder) world.Remove(holder);
+            else
+            {
+                foreach (var s in c.Shapes) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                if (c.AttachedBody != null) massDirty.Add(c.AttachedBody);
+            }
+        }
+        c.Shapes.Clear();
+        c.Holder = null;
+        c.OwnsHolder = false;
+        c.AttachedBody = null;
+    }
+
+    // Bodies resting on a collider that goes away (a barrier switched off) must wake to fall.
+    void WakeAround(Collider3D c)
+    {
+        var (min, max) = c.Bounds;
+        query.Clear();
+        world.DynamicTree.Query(query, new JBoundingBox(min - new Vector3(0.05f), max + new Vector3(0.05f)));
+        foreach (var p in query)
+            if (p is RigidBodyShape { RigidBody: { } rb } && rb.MotionType != MotionType.Static) rb.SetActivationState(true);
+    }
+
+    static PhysicsBody? FindBody(Collider3D c)
+    {
+        for (var o = c.Object; o != null; o = o.Parent)
+        {
+            var b = o.Get<PhysicsBody>();
+            if (b != null && b.Body != null) return b;
+        }
+        return null;
+    }
+
+    internal void RefreshMass(PhysicsBody b)
+    {
+        var rb = b.Body;
+        if (rb == null || rb.MotionType != MotionType.Dynamic) return;
+        try
+        {
+            if (rb.Shapes.Count == 0) rb.SetMassInertia(JSymmetricMatrix.Identity * (1f / b.Mass), b.Mass);
+            else rb.SetMassInertia(b.Mass);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"body '{b.Name}': mass could not be computed from its shapes ({e.Message}); using a unit inertia");
+            rb.SetMassInertia(JSymmetricMatrix.Identity * b.Mass, b.Mass);
+        }
+    }
+
+    static Vector3 Scale(Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1 - 1e-7f;
+
+    // Triggers never collide; they are looked after below.
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        !(a is ColliderShape { Owner.IsTrigger: true } || b is ColliderShape { Owner.IsTrigger: true });
+
+    // ---- stepping ---------------------------------------------------------------------------------
+
+    protected internal override void OnPhysicsStep() => Step(Runtime.Time.FixedStep);
+
+    /// <summary>One simulation step of <paramref name="seconds"/>: sync, simulate, write transforms, report triggers.</summary>
+    public void Step(float seconds)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Sync();
+        if (seconds > 0) world.Step(seconds, multiThread: false);
+        StepCount++;
+        foreach (var b in bodies)
+        {
+            var rb = b.Body!;
+            if (rb.MotionType == MotionType.Static) continue;
+            var t = b.Transform;
+            t.Position = rb.Position;
+            t.Rotation = rb.Orientation;
+            b.WrittenPosition = t.Position;
+            b.WrittenRotation = t.Rotation;
+        }
+        LastStepSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        ReportTriggers();
+    }
+
+    void ReportTriggers()
+    {
+        found.Clear();
+        foundSet.Clear();
+        foreach (var trigger in colliders)
+        {
+            if (!trigger.IsTrigger || trigger.Shapes.Count == 0) continue;
+            foreach (var ts in trigger.Shapes)
+            {
+                query.Clear();
+                world.DynamicTree.Query(query, ts.WorldBoundingBox);
+                candidates.Clear();
+                foreach (var p in query)
+                    if (p is ColliderShape os && os.Owner != trigger && os.Owner.Registered) candidates.Add(os);
+                candidates.Sort((x, y) => x.Owner.Serial.CompareTo(y.Owner.Serial));
+                foreach (var os in candidates)
+                {
+                    var other = os.Owner;
+                    var a = ts.RigidBody;
+                    var b = os.RigidBody;
+                    if (a == b) continue;
+                    if (a.MotionType == MotionType.Static && b.MotionType == MotionType.Static) continue;
+                    // A pair of triggers is one pair, held by the earlier one.
+                    var key = other.IsTrigger && other.Serial < trigger.Serial ? (other, trigger) : (trigger, other);
+                    if (foundSet.Contains(key)) continue;
+                    if (!NarrowPhase.Overlap(ts, os, a.Orientation, b.Orientation, a.Position, b.Position)) continue;
+                    foundSet.Add(key);
+                    found.Add(key);
+                }
+            }
+        }
+
+        // Exits first, then enters and stays, each in the order the pairs were found.
+        gone.Clear();
+        foreach (var pair in overlaps)
+            if (!foundSet.Contains(pair)) gone.Add(pair);
+        foreach (var pair in gone)
+        {
+            overlapSet.Remove(pair);
+            overlaps.Remove(pair);
+            Deliver(pair.Trigger, pair.Other, TriggerReport.Exited);
+        }
+        foreach (var pair in found)
+        {
+            if (!pair.Trigger.Registered || !pair.Other.Registered) continue;
+            if (overlapSet.Add(pair))
+            {
+                overlaps.Add(pair);
+                Deliver(pair.Trigger, pair.Other, TriggerReport.Entered);
+            }
+            else Deliver(pair.Trigger, pair.Other, TriggerReport.Staying);
+        }
+    }
+
+    void DropOverlapsOf(Collider3D c)
+    {
+        for (int i = overlaps.Count - 1; i >= 0; i--)
+            if (overlaps[i].Trigger == c || overlaps[i].Other == c)
+            {
+                overlapSet.Remove(overlaps[i]);
+                overlaps.RemoveAt(i);
+            }
+    }
+
+    enum TriggerReport { Entered, Staying, Exited }
+
+    // Both sides hear of it: the behaviours on each collider's object, and on the body's object when the
+    // collider hangs on a parent's body.
+    static void Deliver(Collider3D a, Collider3D b, TriggerReport kind)
+    {
+        Tell(a, b, kind);
+        Tell(b, a, kind);
+    }
+
+    static void Tell(Collider3D self, Collider3D other, TriggerReport kind)
+    {
+        if (!self.Registered || self.ObjectOrNull is not { } obj) return;
+        TellObject(obj, other, kind);
+        var bodyObject = self.AttachedBody?.ObjectOrNull;
+        if (bodyObject != null && bodyObject != obj) TellObject(bodyObject, other, kind);
+    }
+
+    static void TellObject(SceneObject obj, Collider3D other, TriggerReport kind)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var beh = list[i];
+            if (beh.DestroyedFlag || !beh.Created) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerReport.Entered: beh.OnTriggerEntered(other); break;
+                    case TriggerReport.Staying: beh.OnTriggerStaying(other); break;
+                    default: beh.OnTriggerExited(other); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"{beh.GetType().Name} on '{obj.Name}' failed in a trigger report: {e}"); }
+        }
+    }
+
+    // ---- queries ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest collider the ray meets within <paramref name="maxDistance"/> whose object's layer is in
+    /// <paramref name="layerMask"/>. Triggers are skipped unless <paramref name="hitTriggers"/> is set.
+    /// </summary>
+    public bool RayCast(Ray3 ray, float maxDistance, int layerMask, out RayHit3D hit, bool hitTriggers = false) =>
+        RayCast(ray, maxDistance, layerMask, null, out hit, hitTriggers);
+
+    public bool RayCast(Ray3 ray, float maxDistance, out RayHit3D hit) => RayCast(ray, maxDistance, AllLayers, null, out hit);
+
+    /// <summary>As <see cref="RayCast(Ray3,float,int,out RayHit3D,bool)"/>, with a further test on each collider.</summary>
+    public bool RayCast(Ray3 ray, float maxDistance, int layerMask, Func<Collider3D, bool>? accept, out RayHit3D hit, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!(maxDistance > 0) || !float.IsFinite(ray.Origin.X + ray.Origin.Y + ray.Origin.Z)) return false;
+        Sync();
+        maxDistance = MathF.Min(maxDistance, 1e7f);
+        bool Pre(IDynamicTreeProxy p) =>
+            p is ColliderShape { Owner: var c } && c.Registered && (hitTriggers || !c.IsTrigger)
+            && (layerMask & (1 << (c.Layer & 31))) != 0 && (accept == null || accept(c));
+        if (!world.DynamicTree.RayCast(ray.Origin, ray.Direction, maxDistance, Pre, null, out var proxy, out var normal, out var lambda))
+            return false;
+        if (proxy is not ColliderShape shape || lambda > maxDistance) return false;
+        var n = (Vector3)normal;
+        if (n.LengthSquared() > 1e-12f) n = Vector3.Normalize(n);
+        hit = new RayHit3D(shape.Owner, ray.PointAt(lambda), n, lambda);
+        return true;
+    }
+
+    /// <summary>Colliders whose shapes overlap a sphere (triggers skipped unless asked for).</summary>
+    public List<Collider3D> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        Sync();
+        var result = new List<Collider3D>();
+        var probe = new SphereShape(MathF.Max(radius, 1e-4f));
+        query.Clear();
+        world.DynamicTree.Query(query, new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius)));
+        foreach (var p in query)
+        {
+            if (p is not ColliderShape { Owner: var c } s || result.Contains(c)) continue;
+            if (!c.Registered || (!hitTriggers && c.IsTrigger) || (layerMask & (1 << (c.Layer & 31))) == 0) continue;
+            if (NarrowPhase.Overlap(probe, s, JQuaternion.Identity, s.RigidBody.Orientation, center, s.RigidBody.Position)) result.Add(c);
+        }
+        return result;
+    }
+
+    protected internal override void OnSceneUnloaded()
+    {
+        overlaps.Clear();
+        overlapSet.Clear();
+    }
+
+    protected internal override void OnShutdown() => world.Dispose();
+}
+
+/// <summary>Short ways to the running app's 3D physics.</summary>
+public static class Physics3D
+{
+    static PhysicsWorld World => (Runtime.Current ?? throw new InvalidOperationException("no running app")).Get<PhysicsWorld>();
+
+    public static bool RayCast(Ray3 ray, float maxDistance, int layerMask, out RayHit3D hit, bool hitTriggers = false) =>
+        World.RayCast(ray, maxDistance, layerMask, out hit, hitTriggers);
+
+    public static bool RayCast(Ray3 ray, float maxDistance, out RayHit3D hit) => World.RayCast(ray, maxDistance, out hit);
+
+    /// <summary>A layer mask holding the given layers.</summary>
+    public static int Mask(params int[] layers)
+    {
+        int m = 0;
+        foreach (int l in layers) m |= 1 << (l & 31);
+        return m;
+    }
+}

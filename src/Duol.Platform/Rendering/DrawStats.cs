@@ -1,0 +1,39 @@
+namespace Duol.Platform;
+
+/// <summary>
+/// Timings the host reports about its drawing, for developer scenes and figures. Hosts record only while
+/// <see cref="Measuring"/> is set, since measuring waits for the graphics card to finish each frame.
+/// </summary>
+public sealed class DrawStats : RuntimeSystem
+{
+    readonly List<double> meshDrawMs = new();
+    readonly List<double> frameMs = new();
+
+    public bool Measuring { get; set; }
+
+    /// <summary>Meshes and shadows drawn in the last frame.</summary>
+    public int MeshesDrawn { get; set; }
+    public int TrianglesDrawn { get; set; }
+    public int ShadowsDrawn { get; set; }
+
+    public int Samples => meshDrawMs.Count;
+
+    public void RecordMeshDraw(double milliseconds) { if (Measuring) meshDrawMs.Add(milliseconds); }
+
+    /// <summary>Real time from one drawn frame to the next.</summary>
+    public void RecordFrame(double milliseconds) { if (Measuring) frameMs.Add(milliseconds); }
+
+    /// <summary>The median of the recorded mesh-draw times in milliseconds, 0 with none.</summary>
+    public double MedianMeshDrawMs() => Median(meshDrawMs);
+
+    /// <summary>The median time between drawn frames in milliseconds, 0 with none.</summary>
+    public double MedianFrameMs() => Median(frameMs);
+
+    static double Median(List<double> list)
+    {
+        if (list.Count == 0) return 0;
+        var sorted = list.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
