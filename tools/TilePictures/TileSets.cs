@@ -56,7 +56,7 @@ public static class TileSets
             "dancer", "haircut", "person_climbing", "skier", "rowboat", "superhero")),
 
         new("Ball", WithDiscs(
-            ["soccer", "baseball", "softball", "basketball", "volleyball", "football", "badminton_racquet_and_shuttlecock", "tennis", "bowling", "8ball",
+            ["soccer", "baseball", "softball", "basketball", "volleyball", "football", "goal_net", "tennis", "bowling", "8ball",
              "crystal_ball", "mirror_ball", "yarn", "cricket_bat_and_ball", "table_tennis_paddle_and_ball", "field_hockey_stick_and_ball", "lacrosse", "golf"],
             [Sky, Rose, Mint])),
 
