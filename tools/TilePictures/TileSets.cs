@@ -23,13 +23,15 @@ public static class TileSets
             "dog", "cat", "mouse", "hamster", "rabbit", "fox_face", "bear", "panda_face", "koala", "tiger",
             "lion_face", "cow", "pig", "frog", "monkey_face", "chicken", "penguin", "owl", "unicorn_face", "bee",
             "butterfly", "snail", "ladybug", "turtle", "snake", "octopus", "crab", "tropical_fish", "dolphin", "whale",
-            "elephant", "giraffe_face", "zebra_face", "hedgehog", "flamingo", "parrot", "peacock", "sloth", "dromedary_camel", "t-rex")),
+            "elephant", "giraffe_face", "zebra_face", "hedgehog", "flamingo", "parrot", "peacock", "sloth", "dromedary_camel", "t-rex",
+            "kangaroo", "llama", "duck", "gorilla")),
 
         new("Flag", Emojis(
             "flag-us", "flag-gb", "flag-ca", "flag-jp", "flag-br", "flag-de", "flag-fr", "flag-it", "flag-es", "flag-kr",
             "flag-cn", "flag-in", "flag-mx", "flag-ar", "flag-au", "flag-se", "flag-fi", "flag-gr", "flag-tr", "flag-ch",
             "flag-za", "flag-jm", "flag-ua", "flag-pt", "flag-nl", "flag-ke", "flag-np", "flag-kz", "flag-bd", "flag-no",
-            "flag-cu", "flag-sc", "flag-pk", "flag-bt", "flag-mk", "flag-lk", "flag-co", "flag-eg", "flag-il", "flag-ph")),
+            "flag-cu", "flag-sc", "flag-pk", "flag-bt", "flag-mk", "flag-lk", "flag-co", "flag-eg", "flag-il", "flag-ph",
+            "flag-cz", "flag-tz", "flag-lb", "flag-kh")),
 
         new("Vehicles", Emojis(
             "steam_locomotive", "bullettrain_front", "tram", "monorail", "bus", "trolleybus", "minibus", "ambulance", "fire_engine", "police_car",
@@ -47,7 +49,8 @@ public static class TileSets
             "grinning", "joy", "rolling_on_the_floor_laughing", "upside_down_face", "melting_face", "wink", "innocent", "heart_eyes", "star-struck", "kissing_heart",
             "yum", "zany_face", "money_mouth_face", "hugging_face", "shushing_face", "thinking_face", "zipper_mouth_face", "face_with_rolling_eyes", "sleeping", "hankey",
             "mask", "face_with_thermometer", "face_with_head_bandage", "nauseated_face", "hot_face", "cold_face", "woozy_face", "exploding_head", "face_with_cowboy_hat", "partying_face",
-            "sunglasses", "nerd_face", "face_with_monocle", "sob", "scream", "rage", "smiling_imp", "clown_face", "ghost", "robot_face")),
+            "sunglasses", "nerd_face", "face_with_monocle", "sob", "scream", "rage", "smiling_imp", "clown_face", "ghost", "robot_face",
+            "alien", "skull", "lying_face", "pleading_face")),
 
         new("Professions", Emojis(
             "health_worker", "student", "teacher", "judge", "farmer", "cook", "mechanic", "factory_worker", "person_with_ball", "scientist",
