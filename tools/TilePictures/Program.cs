@@ -4,7 +4,7 @@ using TilePictures;
 // Builds the tile pictures of the tile-pair game: one folder per tile set, pictures 00.png, 01.png, ...
 // and SOURCES.md telling where each picture came from. Re-running gives the same files.
 //
-//   dotnet run --project tools/TilePictures [-- --out DIR] [--cache DIR] [--sheets DIR] [--font FILE]
+//   dotnet run --project tools/TilePictures -c Release [-- --out DIR] [--cache DIR] [--sheets DIR] [--font FILE] [--narrow-font FILE]
 
 const int Size = 128;        // picture side in pixels
 const float Fit = 112;       // the subject fits this square, leaving a small margin
@@ -82,9 +82,9 @@ static byte[] Store(byte[] rgba)
         : PngFile.Encode(rgba, Size, Size);
 }
 
-(Canvas, string) Make(PictureSpec spec)
+(Canvas, string) Make(PictureRecipe recipe)
 {
-    switch (spec)
+    switch (recipe)
     {
         case EmojiPicture e:
         {
@@ -111,7 +111,7 @@ static byte[] Store(byte[] rgba)
             return (MugPainter.Draw(Colour.Hex(m.Colour), m.Pattern, Colour.Hex(m.Drink), Size),
                 $"drawn: mug, {m.Pattern.ToString().ToLowerInvariant()}, {m.Colour}");
         default:
-            throw new ArgumentException($"unknown picture kind {spec}");
+            throw new ArgumentException($"unknown picture kind {recipe}");
     }
 }
 

@@ -99,7 +99,7 @@ public static class TileSets
             "Ω", "Σ", "Ψ", "Φ", "Δ", "λ", "Ж", "Я"])),
 
         new("Number", Enumerable.Range(0, 36)
-            .Select(n => (PictureSpec)new GlyphPicture(n.ToString(), Ink[(n + n / 10 * 3) % Ink.Length], Narrow: true)).ToList()),
+            .Select(n => (PictureRecipe)new GlyphPicture(n.ToString(), Ink[(n + n / 10 * 3) % Ink.Length], Narrow: true)).ToList()),
 
         new("Hat", [.. Emojis(
             "tophat", "womans_hat", "mortar_board", "billed_cap", "military_helmet", "helmet_with_white_cross", "crown",
@@ -114,39 +114,39 @@ public static class TileSets
         new("Mug", [.. Emojis("coffee", "beer", "beers", "tea", "mate_drink", "teapot", "cup_with_straw", "bubble_tea"), .. Mugs()]),
     ];
 
-    private static List<PictureSpec> Emojis(params string[] names) =>
-        names.Select(n => (PictureSpec)new EmojiPicture(n)).ToList();
+    private static List<PictureRecipe> Emojis(params string[] names) =>
+        names.Select(n => (PictureRecipe)new EmojiPicture(n)).ToList();
 
-    private static List<PictureSpec> Discs(string[] names, string[] discs) =>
-        names.Select((n, i) => (PictureSpec)new EmojiPicture(n, Disc: discs[i % discs.Length])).ToList();
+    private static List<PictureRecipe> Discs(string[] names, string[] discs) =>
+        names.Select((n, i) => (PictureRecipe)new EmojiPicture(n, Disc: discs[i % discs.Length])).ToList();
 
     /// <summary>Every emoji plain, then each again on discs of the given colour rounds (one list per round).</summary>
-    private static List<PictureSpec> WithDiscs(string[] names, params string[][] rounds)
+    private static List<PictureRecipe> WithDiscs(string[] names, params string[][] rounds)
     {
         var list = Emojis(names);
         foreach (var round in rounds) list.AddRange(Discs(names, round));
         return list;
     }
 
-    private static List<PictureSpec> Glyphs(IEnumerable<string> texts) =>
-        texts.Select((t, i) => (PictureSpec)new GlyphPicture(t, Ink[i % Ink.Length])).ToList();
+    private static List<PictureRecipe> Glyphs(IEnumerable<string> texts) =>
+        texts.Select((t, i) => (PictureRecipe)new GlyphPicture(t, Ink[i % Ink.Length])).ToList();
 
-    private static List<PictureSpec> Cubes()
+    private static List<PictureRecipe> Cubes()
     {
         string[] colours = ["#E53935", "#FB8C00", "#FDD835", "#43A047", "#1E88E5", "#8E24AA"];
-        var list = new List<PictureSpec>();
+        var list = new List<PictureRecipe>();
         foreach (var pattern in Enum.GetValues<CubePattern>())
             foreach (var c in colours)
                 list.Add(new CubePicture(c, pattern));
         return list;
     }
 
-    private static List<PictureSpec> Mugs()
+    private static List<PictureRecipe> Mugs()
     {
         string[] colours = ["#E53935", "#FB8C00", "#FDD835", "#43A047", "#29B6F6", "#3949AB", "#EC407A"];
         string[] drinks = ["#5D4037", "#F5F5F5", "#C62828", "#8D6E63"]; // coffee, milk, berry tea, cocoa
         MugPattern[] patterns = [MugPattern.Plain, MugPattern.Stripes, MugPattern.Dots, MugPattern.Heart];
-        var list = new List<PictureSpec>();
+        var list = new List<PictureRecipe>();
         for (var p = 0; p < patterns.Length; p++)
             foreach (var c in colours)
                 list.Add(new MugPicture(c, patterns[p], drinks[p]));
