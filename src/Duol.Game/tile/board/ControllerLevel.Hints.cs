@@ -7,17 +7,104 @@ namespace com.morvik.duol;
 /// <summary>Deadlock check, shuffle and hints.</summary>
 public partial class ControllerLevel
 {
-    public void CheckAvailableItems() { }
+    /// <summary>Stored count of the automatic hints given on the first level, over the app's life.</summary>
+    public const string prefKeyAutoHintCount = "AutoHintCount";
 
-    public IEnumerator CheckAvailableItemCo(float t) { yield break; }
+    /// <summary>How many automatic hints the first level gives over the app's life.</summary>
+    const int AutoHintLimit = 3;
 
-    public void Shuffle() { }
+    public void CheckAvailableItems() => StartRoutine(CheckAvailableItemCo(2));
 
-    public IEnumerator SetShuffle(int count, List<Vector3> filledAreaList) { yield break; }
+    /// <summary>
+    /// After <paramref name="t"/> seconds, looks for any joinable pair on the board as it then stands; when
+    /// there is none, the gameplay screen blocks input for a moment and shuffles.
+    /// </summary>
+    public IEnumerator CheckAvailableItemCo(float t)
+    {
+        yield return Wait.Seconds(t);
+        if (ItemList.Count == 0) yield break;
+        if (HasJoinablePair()) yield break;
+        var screen = ControllerUIGamePlay.Instance;
+        if (screen != null) screen.OpenAutoShufflePanel();
+        else
+        {
+            Log.Warning("no gameplay screen for the automatic shuffle; shuffling at once");
+            Shuffle();
+        }
+    }
 
-    public void CheckHint() { }
+    /// <summary>True when some tile, in list order, finds a partner (nothing is marked).</summary>
+    bool HasJoinablePair()
+    {
+        for (int i = 0; i < ItemList.Count; i++)
+            if (ItemList[i].CheckHint(false)) return true;
+        return false;
+    }
 
-    public void AutoHint() { }
+    /// <summary>Deals the tiles' cells out again among the same tiles; the tiles jump after the shuffle effect.</summary>
+    public void Shuffle()
+    {
+        var positions = new List<Vector3>(ItemList.Count);
+        for (int i = 0; i < ItemList.Count; i++)
+        {
+            var tile = ItemList[i];
+            positions.Add(tile.Transform.Position);
+            PlayShuffleEffect(tile);
+        }
+        Utility.ShuffleList(positions);
+        StartRoutine(SetShuffle(positions.Count, positions));
+    }
 
-    public void AutoHintDelayer() { }
+    /// <summary>
+    /// Waits for the shuffle effect, then gives the tiles that were on the board when the shuffle started
+    /// their new places: tile i of that list takes place i. Tiles matched or cleared away during the wait
+    /// are skipped (their places stay empty), so a list that changed meanwhile never breaks the placement.
+    /// </summary>
+    public IEnumerator SetShuffle(int count, List<Vector3> filledAreaList) =>
+        PlaceShuffled(count, filledAreaList, ItemList.ToArray());
+
+    IEnumerator PlaceShuffled(int count, List<Vector3> places, Item[] shuffled)
+    {
+        yield return Wait.Seconds(0.8f);
+        int n = Math.Min(count, Math.Min(places.Count, shuffled.Length));
+        for (int i = 0; i < n; i++)
+        {
+            var tile = shuffled[i];
+            if (tile.Object.IsDestroyed || !ItemList.Contains(tile)) continue;
+            tile.Transform.Position = places[i];
+        }
+        StartRoutine(CheckAvailableItemCo(2));
+    }
+
+    /// <summary>Plays a tile's shuffle effect from its start, also when it has played before.</summary>
+    static void PlayShuffleEffect(Item tile)
+    {
+        var animator = tile.AnimatorShuffle;
+        if (animator == null) return;
+        if (!animator.Enabled) animator.Enabled = true;
+        else if (animator.States.Count > 0) animator.Play(animator.DefaultState ?? animator.States[0].Name);
+    }
+
+    /// <summary>Marks the first joinable pair found, scanning the tiles in list order.</summary>
+    public void CheckHint()
+    {
+        for (int i = 0; i < ItemList.Count; i++)
+            if (ItemList[i].CheckHint(true)) return;
+    }
+
+    /// <summary>On the first level, shows a hint two seconds from now (the delayed step decides whether any are left).</summary>
+    public void AutoHint()
+    {
+        if (Manager.Instance is { CurrentLevelID: 0 }) CallLater(nameof(AutoHintDelayer), 2f);
+    }
+
+    public void AutoHintDelayer()
+    {
+        var store = App.Store;
+        int given = store.GetInt(prefKeyAutoHintCount, 0);
+        int n = store.HasKey(prefKeyAutoHintCount) ? given + 1 : 1;
+        if (given > AutoHintLimit - 1) return;
+        store.SetInt(prefKeyAutoHintCount, n);
+        ControllerUIGamePlay.Instance?.HintProcess();
+    }
 }
