@@ -2,7 +2,7 @@ using Duol.Platform;
 
 namespace com.morvik.duol;
 
-/// <summary>The board's effect sounds and their switch.</summary>
+/// <summary>The board's effect sounds and their switch; one clip plays at a time.</summary>
 public class ControllerSFX : Behaviour
 {
     [ThreadStatic] public static ControllerSFX? Instance;
@@ -12,13 +12,57 @@ public class ControllerSFX : Behaviour
     public AudioSource? audioSource;
     public bool isSfxOn;
 
-    public bool IsSfxOn { get => isSfxOn; set => isSfxOn = value; }
+    /// <summary>The switch; stored as 1 or 0 at once, and the source is enabled to match.</summary>
+    public bool IsSfxOn
+    {
+        get => isSfxOn;
+        set
+        {
+            isSfxOn = value;
+            App.Store.SetInt(prefKeyIsSfxOn, value ? 1 : 0);
+            if (value) EnabledMusic();
+            else DisabledMusic();
+        }
+    }
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate()
+    {
+        Instance = this;
+        audioSource = Get<AudioSource>();
+        var store = App.Store;
+        IsSfxOn = !store.HasKey(prefKeyIsSfxOn) || store.GetInt(prefKeyIsSfxOn) != 0;
+    }
 
-    public void EnabledMusic() { }
-    public void DisabledMusic() { }
-    public void PlayCorrectSFX() { }
-    public void PlayWrongSFX() { }
-    public void PlayIstiklalMarsi() { }
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Effects follow the app-wide effects switch through the volume.</summary>
+    protected override void OnFrame()
+    {
+        if (audioSource != null) audioSource.Volume = App.Store.GetInt("SFXSound") == 1 ? 1f : 0f;
+    }
+
+    public void EnabledMusic()
+    {
+        if (audioSource != null) audioSource.Enabled = true;
+    }
+
+    public void DisabledMusic()
+    {
+        if (audioSource != null) audioSource.Enabled = false;
+    }
+
+    public void PlayCorrectSFX() => Play(Correct);
+    public void PlayWrongSFX() => Play(Wrong);
+    public void PlayIstiklalMarsi() => Play(Mars);
+
+    /// <summary>Plays a clip from its start, cutting off whatever this player was sounding.</summary>
+    void Play(AudioClip? clip)
+    {
+        if (!isSfxOn || audioSource == null) return;
+        audioSource.Clip = clip;
+        audioSource.Play();
+    }
 }

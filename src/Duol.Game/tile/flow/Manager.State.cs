@@ -6,6 +6,27 @@ namespace com.morvik.duol;
 public partial class Manager
 {
     public const string prefKeyCurrentLevelID = "PrefKeyCurrentLevelID";
+    public const string prefKeyUserHintCount = "PrefKeyUserHintCount";
+    public const string prefKeyUserShuffleCount = "PrefKeyUserShuffleCount";
+    public const string prefKeyIsArcadeModeOn = "PrefKeyIsArcadeModeOn";
+    public const string prefKeyIsSavedLevelExist = "PrefKeyIsSavedLevelExist";
+    public const string prefKeySavedScore = "PrefKeySavedScore";
+    public const string prefKeySavedMatchCount = "PrrefKeySavedMatchCount";
+    public const string prefKeySavedRemaningTime = "PrefKeySavedRemaningTime";
+    public const string prefKeySavedRemaningBombCardCount = "PrefKeySavedRemaningBombCardCount";
+    public const string prefKeySavedArcadeMode = "PrefKeySavedArcadeMode";
+    public const string prefKeyDailyChangeImageCount = "PrefKeyDailyChangeImageCount";
+    public const string prefKeyDailyDefuseKitCount = "PrefKeyDailyDefuseKitCount";
+    public const string prefKeyDailyTimeExtensionCount = "PrefKeyDailyTimeExtensionCount";
+    public const string prefKeySavedLevelID = "PrefKeySavedLevelID";
+    public const string prefKeySavedLevelDifficulty = "PrefKeySavedLevelDifficulty";
+    public const string prefKeySavedLevelAssetType = "PrefKeySavedLevelAssetType";
+    public const string prefKeySavedLevelMovement = "PrefKeySavedLevelMovement";
+    public const string prefKeySavedLevelBombCardCount = "PrefKeySavedLevelBombCardCount";
+    public const string prefKeyIsFirstSession = "PrefKeyIsFirstSession";
+
+    /// <summary>The shared coin balance (kept with the toy game).</summary>
+    public const string keyTotalCoin = "TotalCoin";
 
     int currentLevelID;
     int userHintCount;
@@ -21,22 +42,225 @@ public partial class Manager
     int dailyDefuseKitCount;
     int dailyTimeExtensionCount;
 
-    public int CurrentLevelID { get => currentLevelID; set => currentLevelID = value; }
-    public int UserHintCount { get => userHintCount; set => userHintCount = value; }
-    public int UserShuffleCount { get => userShuffleCount; set => userShuffleCount = value; }
-    public bool IsArcadeModeOn { get => isArcadeModeOn; set => isArcadeModeOn = value; }
-    public bool IsSavedLevelExist { get => isSavedLevelExist; set => isSavedLevelExist = value; }
-    public int SavedScore { get => savedScore; set => savedScore = value; }
-    public int SavedMatchCount { get => savedMatchCount; set => savedMatchCount = value; }
-    public float SavedRemaningTime { get => savedRemaningTime; set => savedRemaningTime = value; }
-    public int SavedRemaningBombCardCount { get => savedRemaningBombCardCount; set => savedRemaningBombCardCount = value; }
-    public bool SavedArcadeMode { get => savedArcadeMode; set => savedArcadeMode = value; }
-    public int DailyChangeImageCount { get => dailyChangeImageCount; set => dailyChangeImageCount = value; }
-    public int DailyDefuseKitCount { get => dailyDefuseKitCount; set => dailyDefuseKitCount = value; }
-    public int DailyTimeExtensionCount { get => dailyTimeExtensionCount; set => dailyTimeExtensionCount = value; }
+    static KeyValueStore Store => Duol.Platform.App.Store;
 
-    public void SaveSetData() { }
-    public LevelData SaveGetData() => new();
-    public void SaveResetData() { }
-    public void RecieveReward() { }
+    /// <summary>The gameplay screen whose texts and buttons show the stocks (the scene's, or the live one).</summary>
+    ControllerUIGamePlay? Screen => CUGP ?? ControllerUIGamePlay.Instance;
+
+    public int CurrentLevelID
+    {
+        get => currentLevelID;
+        set
+        {
+            currentLevelID = value;
+            Store.SetInt(prefKeyCurrentLevelID, value);
+            // Entering a new block of fifty file levels reads that block at once.
+            if (value % OperationLevelData.LevelsPerFile == 0 && value < LastLevelID)
+                levelDataWrapper = OperationLevelData.Load(value);
+        }
+    }
+
+    public int UserHintCount
+    {
+        get => userHintCount;
+        set
+        {
+            userHintCount = value;
+            Store.SetInt(prefKeyUserHintCount, value);
+            if (Screen?.TextHint is { } text) text.Text = value.ToString();
+        }
+    }
+
+    public int UserShuffleCount
+    {
+        get => userShuffleCount;
+        set
+        {
+            userShuffleCount = value;
+            Store.SetInt(prefKeyUserShuffleCount, value);
+            if (Screen?.TextShuffle is { } text) text.Text = value.ToString();
+        }
+    }
+
+    /// <summary>Timed mode: the level clock runs.</summary>
+    public bool IsArcadeModeOn
+    {
+        get => isArcadeModeOn;
+        set { isArcadeModeOn = value; Store.SetInt(prefKeyIsArcadeModeOn, value ? 1 : 0); }
+    }
+
+    /// <summary>An unfinished level is stored.</summary>
+    public bool IsSavedLevelExist
+    {
+        get => isSavedLevelExist;
+        set { isSavedLevelExist = value; Store.SetInt(prefKeyIsSavedLevelExist, value ? 1 : 0); }
+    }
+
+    public int SavedScore
+    {
+        get => savedScore;
+        set { savedScore = value; Store.SetInt(prefKeySavedScore, value); }
+    }
+
+    /// <summary>Tiles removed so far in the unfinished level, two per pair.</summary>
+    public int SavedMatchCount
+    {
+        get => savedMatchCount;
+        set { savedMatchCount = value; Store.SetInt(prefKeySavedMatchCount, value); }
+    }
+
+    /// <summary>Seconds left on the clock of the unfinished level.</summary>
+    public float SavedRemaningTime
+    {
+        get => savedRemaningTime;
+        set { savedRemaningTime = value; Store.SetFloat(prefKeySavedRemaningTime, value); }
+    }
+
+    public int SavedRemaningBombCardCount
+    {
+        get => savedRemaningBombCardCount;
+        set { savedRemaningBombCardCount = value; Store.SetInt(prefKeySavedRemaningBombCardCount, value); }
+    }
+
+    /// <summary>The timed mode the unfinished level was stored under.</summary>
+    public bool SavedArcadeMode
+    {
+        get => savedArcadeMode;
+        set { savedArcadeMode = value; Store.SetInt(prefKeySavedArcadeMode, value ? 1 : 0); }
+    }
+
+    public int DailyChangeImageCount
+    {
+        get => dailyChangeImageCount;
+        set { dailyChangeImageCount = value; StoreDailyCount(prefKeyDailyChangeImageCount, value, Screen?.ButtonDailyChangeImage); }
+    }
+
+    public int DailyDefuseKitCount
+    {
+        get => dailyDefuseKitCount;
+        set { dailyDefuseKitCount = value; StoreDailyCount(prefKeyDailyDefuseKitCount, value, Screen?.ButtonDailyDefuseKit); }
+    }
+
+    public int DailyTimeExtensionCount
+    {
+        get => dailyTimeExtensionCount;
+        set { dailyTimeExtensionCount = value; StoreDailyCount(prefKeyDailyTimeExtensionCount, value, Screen?.ButtonDailyExtraTime); }
+    }
+
+    /// <summary>Stores a daily counter and shows it on its coin button, which works while the balance is not negative.</summary>
+    static void StoreDailyCount(string key, int value, Button? button)
+    {
+        Store.SetInt(key, value);
+        if (button == null) return;
+        if (button.Object.ChildCount > 0 && button.Object.GetChild(0)!.Get<TextLabel>() is { } text) text.Text = value.ToString();
+        button.Interactable = Store.GetInt(keyTotalCoin) >= 0;
+    }
+
+    /// <summary>
+    /// Reads every stored property through its setter (so each is written back and shown), with its default
+    /// when the key is absent. The change-image counter is read only at start.
+    /// </summary>
+    void LoadStoredState(bool withChangeImageCount)
+    {
+        if (withChangeImageCount) DailyChangeImageCount = ReadInt(prefKeyDailyChangeImageCount, 0);
+        DailyDefuseKitCount = ReadInt(prefKeyDailyDefuseKitCount, 0);
+        DailyTimeExtensionCount = ReadInt(prefKeyDailyTimeExtensionCount, 0);
+        IsSavedLevelExist = ReadInt(prefKeyIsSavedLevelExist, 0) != 0;
+        SavedScore = ReadInt(prefKeySavedScore, 0);
+        SavedMatchCount = ReadInt(prefKeySavedMatchCount, 0);
+        SavedRemaningTime = ReadFloat(prefKeySavedRemaningTime, 0f);
+        SavedRemaningBombCardCount = ReadInt(prefKeySavedRemaningBombCardCount, 0);
+        CurrentLevelID = ValidLevelID(ReadInt(prefKeyCurrentLevelID, 0));
+        UserHintCount = ReadInt(prefKeyUserHintCount, 15);
+        UserShuffleCount = ReadInt(prefKeyUserShuffleCount, 3);
+        IsArcadeModeOn = ReadInt(prefKeyIsArcadeModeOn, 1) != 0;
+        SavedArcadeMode = ReadInt(prefKeySavedArcadeMode, IsArcadeModeOn ? 1 : 0) != 0;
+    }
+
+    /// <summary>A level id below 0 (a damaged store) plays level 0.</summary>
+    static int ValidLevelID(int id)
+    {
+        if (id >= 0) return id;
+        Log.Warning($"stored level id {id} is below 0; level 0 is played");
+        return 0;
+    }
+
+    static int ReadInt(string key, int defaultValue) => Store.HasKey(key) ? Store.GetInt(key, defaultValue) : defaultValue;
+    static float ReadFloat(string key, float defaultValue) => Store.HasKey(key) ? Store.GetFloat(key, defaultValue) : defaultValue;
+
+    /// <summary>Seconds stored for a level that starts from its beginning.</summary>
+    static float FullTime(int difficulty) => 2 * difficulty * difficulty + 1;
+
+    /// <summary>Stores the record of the level in play and its progress.</summary>
+    public void SaveSetData()
+    {
+        StoreRecord(levelData);
+        Store.SetInt(prefKeySavedScore, savedScore);
+        Store.SetInt(prefKeySavedMatchCount, savedMatchCount);
+        Store.SetInt(prefKeySavedRemaningBombCardCount, savedRemaningBombCardCount);
+        Store.SetFloat(prefKeySavedRemaningTime, savedRemaningTime);
+        // Only the stored copy: the field is next read back by SaveGetData.
+        Store.SetInt(prefKeySavedArcadeMode, IsArcadeModeOn ? 1 : 0);
+    }
+
+    /// <summary>Reads the stored record of the unfinished level and reloads its progress.</summary>
+    public LevelData SaveGetData()
+    {
+        var data = new LevelData
+        {
+            Id = Store.GetInt(prefKeySavedLevelID),
+            Difficulty = Store.GetInt(prefKeySavedLevelDifficulty),
+            AssetType = (EnumAssetType)Store.GetInt(prefKeySavedLevelAssetType),
+            Movement = (EnumMovement)Store.GetInt(prefKeySavedLevelMovement),
+            BombCardCount = Store.GetInt(prefKeySavedLevelBombCardCount),
+        };
+        // A damaged store must not pick a tile set or movement rule that does not exist.
+        if (!Enum.IsDefined(data.AssetType))
+        {
+            Log.Warning($"stored level {data.Id}: AssetType {(int)data.AssetType} is not a tile set; {EnumAssetType.Animal} is used");
+            data.AssetType = EnumAssetType.Animal;
+        }
+        if (!Enum.IsDefined(data.Movement))
+        {
+            Log.Warning($"stored level {data.Id}: Movement {(int)data.Movement} is not a movement rule; {EnumMovement.None} is used");
+            data.Movement = EnumMovement.None;
+        }
+
+        SavedScore = Store.GetInt(prefKeySavedScore);
+        SavedMatchCount = Store.GetInt(prefKeySavedMatchCount);
+        SavedRemaningBombCardCount = Store.GetInt(prefKeySavedRemaningBombCardCount);
+        SavedRemaningTime = Store.GetFloat(prefKeySavedRemaningTime);
+        SavedArcadeMode = ReadInt(prefKeySavedArcadeMode, IsArcadeModeOn ? 1 : 0) != 0;
+        return data;
+    }
+
+    /// <summary>Stores the level in play set back to its start: no score, no matches, a full clock, all bomb cards to come.</summary>
+    public void SaveResetData()
+    {
+        StoreRecord(levelData);
+        SavedScore = 0;
+        SavedMatchCount = 0;
+        SavedRemaningTime = FullTime(levelData.Difficulty);
+        SavedRemaningBombCardCount = levelData.BombCardCount;
+        SavedArcadeMode = IsArcadeModeOn;
+    }
+
+    static void StoreRecord(LevelData data)
+    {
+        Store.SetInt(prefKeySavedLevelID, data.Id);
+        Store.SetInt(prefKeySavedLevelDifficulty, data.Difficulty);
+        Store.SetInt(prefKeySavedLevelAssetType, (int)data.AssetType);
+        Store.SetInt(prefKeySavedLevelMovement, (int)data.Movement);
+        Store.SetInt(prefKeySavedLevelBombCardCount, data.BombCardCount);
+    }
+
+    /// <summary>The daily reward: 20 more hints and shuffles, and the three daily counters set to 20.</summary>
+    public void RecieveReward()
+    {
+        UserHintCount += 20;
+        UserShuffleCount += 20;
+        DailyChangeImageCount = 20;
+        DailyDefuseKitCount = 20;
+        DailyTimeExtensionCount = 20;
+    }
 }

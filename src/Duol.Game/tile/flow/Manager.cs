@@ -29,19 +29,207 @@ public partial class Manager : Behaviour
     /// <summary>True while play is live; the clock and bomb countdowns run only then.</summary>
     public bool IsGaming { get; set; }
 
-    protected override void OnCreate() => Instance = this;
+    /// <summary>Difficulties a generated level draws from, with equal chance.</summary>
+    static readonly int[] generatedDifficulties = { 10, 12, 14 };
 
-    public void OpenMainMenu(bool withPaused) { }
-    public void OpenGamePlayMenu() { }
-    public void FirstSessionAction() { }
-    public void StartLevel() { }
-    public void GetLevelData() { }
-    public void NextLevel() { }
-    public void LevelCompletedSuccess() { }
-    public void OpenPanelGameOverTime() { }
+    protected override void OnCreate() => Prepare(withChangeImageCount: false);
+
+    protected override void OnStart()
+    {
+        Prepare(withChangeImageCount: true);
+        if (!Store.HasKey(prefKeyIsFirstSession)) FirstSessionAction();
+        else OpenMainMenu(false);
+    }
+
+    /// <summary>The steps shared by creation and start: take the singleton, load the stored state, read the block in play.</summary>
+    void Prepare(bool withChangeImageCount)
+    {
+        Instance = this;
+        IsAdmin = false;
+        PanelAssetCustomization?.Initialize();
+        LoadStoredState(withChangeImageCount);
+        if (levelDataWrapper == null && CurrentLevelID < LastLevelID)
+            levelDataWrapper = OperationLevelData.Load(CurrentLevelID);
+    }
+
+    /// <summary>Shows the main-menu panel; paused, it offers Resume and Restart, otherwise Play.</summary>
+    public void OpenMainMenu(bool withPaused)
+    {
+        var menu = ControllerUIMainMenu.Instance;
+        if (withPaused)
+        {
+            if (menu != null) menu.isArcadeModeOnWhenPaused = IsArcadeModeOn;
+            IsGaming = false;
+            menu?.ButtonPlay?.Object.SetActive(false);
+            menu?.ButtonResume?.Object.SetActive(true);
+            menu?.ButtonRestart?.Object.SetActive(true);
+        }
+        else
+        {
+            menu?.ButtonPlay?.Object.SetActive(true);
+            menu?.ButtonResume?.Object.SetActive(false);
+            menu?.ButtonRestart?.Object.SetActive(false);
+        }
+        ShowPanel(PanelMainMenu, true);
+        ShowPanel(PanelGamePlay, false);
+    }
+
+    /// <summary>Shows the gameplay panel and lets play run.</summary>
+    public void OpenGamePlayMenu()
+    {
+        IsGaming = true;
+        ShowPanel(PanelMainMenu, false);
+        ShowPanel(PanelGamePlay, true);
+        CUGP?.ImageBorderTime?.SetActive(IsArcadeModeOn && CurrentLevelID != 0);
+    }
+
+    /// <summary>The first start of the app goes straight into play.</summary>
+    public void FirstSessionAction()
+    {
+        Store.SetInt(prefKeyIsFirstSession, 1);
+        OpenGamePlayMenu();
+        GetLevelData();
+    }
+
+    public void StartLevel() => GetLevelData();
+
+    /// <summary>
+    /// Picks the record of the level to play (the unfinished one, a file record or a generated one), builds
+    /// the board and starts play, with the clock in timed mode on every level but the first.
+    /// </summary>
+    public void GetLevelData()
+    {
+        if (CurrentLevelID < 0) CurrentLevelID = ValidLevelID(CurrentLevelID);
+
+        if (IsSavedLevelExist)
+        {
+            levelData = SaveGetData();
+            // The timed-mode switch changed since the level was stored: it starts again from its beginning.
+            if (SavedArcadeMode != IsArcadeModeOn)
+            {
+                SaveResetData();
+                levelData = SaveGetData();
+            }
+        }
+        else
+        {
+            levelData = CurrentLevelID < LastLevelID ? FileRecord(CurrentLevelID) : GeneratedRecord(CurrentLevelID);
+            SavedMatchCount = 0;
+            SavedRemaningBombCardCount = levelData.BombCardCount;
+            SavedRemaningTime = FullTime(levelData.Difficulty);
+            SaveSetData();
+            IsSavedLevelExist = true;
+        }
+
+        BuildBoard();
+        OpenGamePlayMenu();
+        IsGaming = true;
+
+        // The first level never runs a clock.
+        if (CurrentLevelID == 0)
+        {
+            CUGP?.ImageBorderTime?.SetActive(false);
+            return;
+        }
+        if (IsArcadeModeOn)
+        {
+            if (ControllerTime.Instance is { } clock) clock.TimeCounter = SavedRemaningTime + 1;
+            CUGP?.ActivateTimer();
+        }
+    }
+
+    /// <summary>The record of a file level; a block that lacks it gives a generated record so play goes on.</summary>
+    LevelData FileRecord(int levelID)
+    {
+        levelDataWrapper ??= OperationLevelData.Load(levelID);
+        int index = levelID % OperationLevelData.LevelsPerFile;
+        var list = levelDataWrapper.LevelDataList;
+        if (index < list.Count && list[index] != null) return list[index];
+        Log.Warning($"no level record for level {levelID} (its file holds {list.Count}); a random level is generated");
+        return GeneratedRecord(levelID);
+    }
+
+    /// <summary>A random level, as played from the last file level on.</summary>
+    static LevelData GeneratedRecord(int levelID)
+    {
+        var random = Duol.Platform.App.Random;
+        return new LevelData
+        {
+            Id = levelID,
+            Difficulty = generatedDifficulties[random.Range(0, generatedDifficulties.Length)],
+            AssetType = (EnumAssetType)random.Range(0, 17),
+            Movement = (EnumMovement)random.Range(0, 6), // None to CCW; never Marathon
+            BombCardCount = random.Range(0, 6),
+        };
+    }
+
+    void BuildBoard()
+    {
+        var factories = ControllerFactory.Instance;
+        var board = ControllerLevel.Instance;
+        if (factories == null || board == null)
+        {
+            Log.Error("the tile scene has no board or tile-set factory; no level is built");
+            return;
+        }
+        var factory = factories.CreateFactory((int)levelData.AssetType);
+        CurrentAssetType = levelData.AssetType;
+        // Always the current level's id, also for a restored level.
+        board.CreateLevel(CurrentLevelID, levelData.Difficulty, factory, levelData.Movement, levelData.BombCardCount);
+    }
+
+    public void NextLevel()
+    {
+        CurrentLevelID += 1;
+        IsSavedLevelExist = false;
+        GetLevelData();
+    }
+
+    /// <summary>The board's last pair is gone: the won panel with score, whole seconds left and the bar's full scale.</summary>
+    public void LevelCompletedSuccess()
+    {
+        IsGaming = false;
+        int remainingTime = IsArcadeModeOn && ControllerTime.Instance is { } clock ? (int)clock.TimeCounter : 0;
+        int d = levelData.Difficulty;
+        CUGP?.OpenPanelGameOverSuccess(ControllerLevel.Instance?.Score ?? 0, remainingTime, d * d * 4.3f);
+    }
+
+    /// <summary>The clock ran out: the time-up panel, whose offer names half of D² seconds.</summary>
+    public void OpenPanelGameOverTime()
+    {
+        int d = levelData.Difficulty;
+        CUGP?.OpenPanelGameOverTime((int)(d * d * 0.5f));
+    }
+
     public int GetDifficulty() => levelData.Difficulty;
-    public void SetExtraTime() { }
-    public void RemoveBombCard() { }
-    public void HiperLink() { }
+
+    /// <summary>Extra time: the clock is set to D² + 1 (replacing what was left) and play goes on.</summary>
+    public void SetExtraTime()
+    {
+        IsGaming = true;
+        int d = levelData.Difficulty;
+        if (ControllerTime.Instance is { } clock) clock.TimeCounter = d * d + 1;
+        CUGP?.ActivateTimer();
+    }
+
+    public void RemoveBombCard() => ControllerLevel.Instance?.DeactivateBombCard();
+
+    /// <summary>Opens the terms-of-use page in the system browser.</summary>
+    public void HiperLink()
+    {
+        if (string.IsNullOrWhiteSpace(TermsOfUseUrl))
+        {
+            Log.Warning("no terms-of-use address is set");
+            return;
+        }
+        Duol.Platform.App.Device.OpenUrl(TermsOfUseUrl);
+    }
+
     public void SetLevelDataWrapper(LevelDataWrapper ldw) => levelDataWrapper = ldw;
+
+    /// <summary>Panels of the tile game stay active; they are shown and hidden by their scale.</summary>
+    static void ShowPanel(SceneObject? panel, bool show)
+    {
+        if (panel != null) panel.Transform.LocalScale = show ? System.Numerics.Vector3.One : System.Numerics.Vector3.Zero;
+    }
 }

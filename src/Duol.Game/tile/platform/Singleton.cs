@@ -2,8 +2,46 @@ using Duol.Platform;
 
 namespace com.morvik.duol;
 
-/// <summary>Finds (or makes) the one live scene object of a behaviour type.</summary>
+/// <summary>
+/// Finds (or makes) the one live scene object of a behaviour type. The object found keeps the lifetime of
+/// its scene; after a scene load the next call finds the new scene's object.
+/// </summary>
 public class Singleton<T> : Behaviour where T : Behaviour, new()
 {
-    public static T? Instance => Runtime.Current?.FindFirst<T>();
+    static readonly object _lock = new();
+
+    // Per app thread, as the app itself is (tests run several apps side by side).
+    [ThreadStatic] static bool applicationIsQuitting;
+    [ThreadStatic] static T? _instance;
+
+    public static T? Instance
+    {
+        get
+        {
+            if (applicationIsQuitting) return null;
+            lock (_lock)
+            {
+                if (_instance == null || IsGone(_instance))
+                {
+                    var runtime = Runtime.Current;
+                    if (runtime == null) return null;
+                    // The first one in scene order; further copies are left alone.
+                    _instance = runtime.FindFirst<T>();
+                    if (_instance == null)
+                    {
+                        var holder = new SceneObject("(singleton) " + typeof(T).Name);
+                        var made = holder.Add<T>();
+                        runtime.Spawn(holder);
+                        runtime.KeepAcrossLoads(holder);
+                        _instance = made;
+                    }
+                }
+                return _instance;
+            }
+        }
+    }
+
+    static bool IsGone(T found) => found.Object.IsDestroyed || found.Object.Runtime != Runtime.Current;
+
+    protected override void OnDestroyed() => applicationIsQuitting = true;
 }
