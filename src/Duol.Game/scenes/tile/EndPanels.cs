@@ -1,0 +1,169 @@
+using System.Numerics;
+using com.morvik.duol;
+using Duol.Platform;
+
+/// <summary>
+/// The end panels: time up, bomb burst, no moves left (auto shuffle) and level won with its reward bar.
+/// </summary>
+public static class EndPanels
+{
+    /// <summary>Markers along the reward bar: enough for the largest board (16 rows: 1100 / 125 and 1100 / 225).</summary>
+    public const int HintMarkers = 9, ShuffleMarkers = 5;
+
+    public const float BarWidth = 720, BarHeight = 52;
+
+    static readonly AnimationClip collectPop = new AnimationClip("Collect Pop")
+        .Scale("Card/Rewards", CurveKind.Smooth, (0f, Vector3.One), (0.15f, new Vector3(1.18f)), (0.4f, Vector3.One));
+
+    public static void Build(SceneObject parent, ControllerUIGamePlay ui)
+    {
+        TimeUp(parent, ui);
+        Bomb(parent, ui);
+        ShuffleAuto(parent, ui);
+        Success(parent, ui);
+    }
+
+    static void TimeUp(SceneObject parent, ControllerUIGamePlay ui)
+    {
+        var (panel, card) = TileUi.Modal(parent, "PanelGameOverTime", new Vector2(880, 1080), "Time's up!", TileLook.Teal);
+        Emblem(card, TileLook.IconClock, TileLook.Teal, 250);
+        ui.TextTimeIsUp = TileUi.Text(card, "TextTimeIsUp", "Watch a video for more time and finish the board.", 48, TileLook.Ink, new Vector2(0, 60), new Vector2(780, 140));
+        ui.ButtonExtraTimeRewardedVideo = TileUi.Video(card, "ButtonExtraTimeRewardedVideo", "More time", new Vector2(0, -110), new Vector2(640, 140));
+        ui.ButtonDailyExtraTime = TileUi.Coins(card, "ButtonDailyExtraTime", "100 coins", new Vector2(0, -270), new Vector2(640, 130));
+        ui.ButtonHomeTime = Home(card, "ButtonHomeTime", new Vector2(-170, -430));
+        ui.ButtonReplayTime = Replay(card, "ButtonReplayTime", new Vector2(170, -430));
+        ui.PanelGameOverTime = panel;
+    }
+
+    static void Bomb(SceneObject parent, ControllerUIGamePlay ui)
+    {
+        var (panel, card) = TileUi.Modal(parent, "PanelGameOverBomb", new Vector2(880, 1080), "Boom!", TileLook.Red);
+        Emblem(card, TileLook.IconBomb, TileLook.Red, 250);
+        TileUi.Text(card, "Text", "The bomb went off. Defuse it and play on!", 48, TileLook.Ink, new Vector2(0, 60), new Vector2(780, 140));
+        ui.ButtonBombRewardedVideo = TileUi.Video(card, "ButtonBombRewardedVideo", "Defuse", new Vector2(0, -110), new Vector2(640, 140));
+        ui.ButtonDailyDefuseKit = TileUi.Coins(card, "ButtonDailyDefuseKit", "100 coins", new Vector2(0, -270), new Vector2(640, 130));
+        ui.ButtonHomeBomb = Home(card, "ButtonHomeBomb", new Vector2(-170, -430));
+        ui.ButtonReplayBomb = Replay(card, "ButtonReplayBomb", new Vector2(170, -430));
+        ui.PanelGameOverBomb = panel;
+    }
+
+    static void ShuffleAuto(SceneObject parent, ControllerUIGamePlay ui)
+    {
+        var (panel, card) = TileUi.Modal(parent, "PanelShuffleAuto", new Vector2(880, 900), "No moves left", TileLook.Blue);
+        Emblem(card, TileLook.IconShuffle, TileLook.Blue, 170);
+        TileUi.Text(card, "Text", "Shuffle the board to play on.", 48, TileLook.Ink, new Vector2(0, -10), new Vector2(780, 120));
+        ui.ButtonShuffleRewardedVideo = TileUi.Video(card, "ButtonShuffleRewardedVideo", "Shuffle", new Vector2(0, -170), new Vector2(640, 140));
+        ui.ButtonHomeShuffleAuto = Home(card, "ButtonHomeShuffleAuto", new Vector2(-170, -340));
+        ui.ButtonReplayShuffleAuto = Replay(card, "ButtonReplayShuffleAuto", new Vector2(170, -340));
+        ui.PanelShuffleAuto = panel;
+    }
+
+    static void Success(SceneObject parent, ControllerUIGamePlay ui)
+    {
+        var (panel, card) = TileUi.Modal(parent, "PanelGameOverSuccess", new Vector2(920, 1380), "Well done!", TileLook.Green);
+
+        ui.LevelTxt = TileUi.Text(card, "LevelTxt", "Level 1", 56, TileLook.SoftInk, new Vector2(0, 490), new Vector2(700, 80), bold: true);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 170, y = i == 1 ? 385 : 360, s = i == 1 ? 150 : 120;
+            var star = Ui.Image(card, "Star " + i, ShapePictures.Star, TileLook.Gold, new Vector2(x, y), new Vector2(s));
+            star.BlocksInput = false;
+        }
+
+        // Score and time left.
+        var stats = Ui.Rect(card, "Stats", new Vector2(0, 215), new Vector2(800, 120)).Object;
+        Stat(stats, ShapePictures.Star, TileLook.Gold, new Vector2(-200, 0), out var stars);
+        Stat(stats, TileLook.IconClock, TileLook.Teal, new Vector2(200, 0), out var time);
+        ui.TextUserStar = stars;
+        ui.TextUserTime = time;
+
+        // The reward bar with a marker where each hint and shuffle is earned.
+        var bar = Ui.Panel(card, "Reward Bar", TileLook.Pill, new Rgba(0.88f, 0.9f, 0.96f), new Vector2(0, 40), new Vector2(BarWidth, BarHeight), 0.8f);
+        bar.BlocksInput = false;
+        var fillPicture = PictureMaker.RoundedRect((int)BarWidth, (int)BarHeight, BarHeight / 2, Rgba.White, name: "reward fill");
+        var fill = Ui.Image(bar.Object, "ImageRewardFill", fillPicture, TileLook.Gold, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        fill.Rect.Stretch();
+        fill.FillAmount = 0;
+        fill.BlocksInput = false;
+        ui.ImageRewardFill = fill;
+        var hintRow = Ui.Rect(bar.Object, "Hint Markers", new Vector2(0, 58), new Vector2(0, 56));
+        hintRow.AnchorMin = new Vector2(0, 0.5f);
+        hintRow.AnchorMax = new Vector2(1, 0.5f);
+        var shuffleRow = Ui.Rect(bar.Object, "Shuffle Markers", new Vector2(0, -58), new Vector2(0, 56));
+        shuffleRow.AnchorMin = new Vector2(0, 0.5f);
+        shuffleRow.AnchorMax = new Vector2(1, 0.5f);
+        for (int i = 0; i < HintMarkers; i++) ui.ImageIndicatorHintList.Add(Marker(hintRow.Object, "Hint Marker " + i, TileLook.IconBulb, TileLook.Orange));
+        for (int i = 0; i < ShuffleMarkers; i++) ui.ImageIndicatorShuffleList.Add(Marker(shuffleRow.Object, "Shuffle Marker " + i, TileLook.IconShuffle, TileLook.Blue));
+
+        // What the win pays: hints and shuffles, with a badge while they are not collected.
+        var rewards = Ui.Rect(card, "Rewards", new Vector2(0, -150), new Vector2(800, 130)).Object;
+        Reward(rewards, TileLook.IconBulb, TileLook.Gold, new Vector2(-190, 0), out var rewardHint, out var newHint);
+        Reward(rewards, TileLook.IconShuffle, TileLook.Blue, new Vector2(190, 0), out var rewardShuffle, out var newShuffle);
+        ui.TextRewardHint = rewardHint;
+        ui.TextRewardShuffle = rewardShuffle;
+        ui.NewHintRewarded = newHint;
+        ui.NewSuffleRewarded = newShuffle;
+
+        ui.ButtonCollect = TileUi.Big(card, "ButtonCollect", "Collect", TileLook.Orange, new Vector2(0, -300), new Vector2(520, 120), ShapePictures.Star, 52);
+        ui.ButtonCollect.Object.SetActive(false);
+        ui.ButtonNext = TileUi.Big(card, "ButtonNext", "Next", TileLook.Green, new Vector2(0, -450), new Vector2(460, 150), TileLook.IconPlay, 64);
+        ui.ButtonReplaySuccess = TileUi.Icon(card, "ButtonReplaySuccess", TileLook.IconReplay, TileLook.Blue, new Vector2(-330, -450), 140);
+        ui.ButtonHomeSuccess = TileUi.Icon(card, "ButtonHomeSuccess", TileLook.IconHome, TileLook.Purple, new Vector2(330, -450), 140);
+
+        var animator = panel.Add(new Animator());
+        animator.AddState("Idle");
+        animator.AddState("Collect", collectPop);
+        animator.AddTransitionFromAny("Collect").OnTrigger("ClickCollectButton");
+        animator.AddTransition("Collect", "Idle").AfterClipEnds();
+        ui.AnimatorGameOverSuccess = animator;
+        ui.PanelGameOverSuccess = panel;
+    }
+
+    static void Stat(SceneObject parent, Picture icon, Rgba color, Vector2 position, out TextLabel text)
+    {
+        var box = Ui.Panel(parent, "Stat", TileLook.Pill, new Rgba(0.95f, 0.96f, 1f), position, new Vector2(340, 110), 1f);
+        box.BlocksInput = false;
+        var img = Ui.Image(box.Object, "Icon", icon, color, new Vector2(-110, 0), new Vector2(80));
+        img.BlocksInput = false;
+        text = TileUi.Text(box.Object, "Value", "0", 64, TileLook.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
+    }
+
+    static ImageView Marker(SceneObject row, string name, Picture icon, Rgba color)
+    {
+        var disc = Ui.Image(row, name, TileLook.Circle, color, Vector2.Zero, new Vector2(52));
+        disc.BlocksInput = false;
+        var img = Ui.Image(disc.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(34));
+        img.BlocksInput = false;
+        disc.Object.SetActive(false);
+        return disc;
+    }
+
+    static void Reward(SceneObject parent, Picture icon, Rgba color, Vector2 position, out TextLabel text, out SceneObject badge)
+    {
+        var disc = Ui.Image(parent, "Reward", TileLook.Circle, color, position + new Vector2(-60, 0), new Vector2(120));
+        disc.BlocksInput = false;
+        var img = Ui.Image(disc.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(78));
+        img.BlocksInput = false;
+        text = TileUi.Text(parent, "Amount", "+0", 64, TileLook.Ink, position + new Vector2(70, 0), new Vector2(140, 90), bold: true);
+        var tag = Ui.Panel(parent, "New", TileLook.Pill, TileLook.Red, position + new Vector2(-10, 58), new Vector2(100, 44), 0.6f);
+        tag.BlocksInput = false;
+        var label = Ui.Text(tag.Object, "Label", "NEW", 28, Rgba.White, Vector2.Zero, new Vector2(90, 40));
+        label.Bold = true;
+        badge = tag.Object;
+        badge.SetActive(false);
+    }
+
+    static void Emblem(SceneObject card, Picture icon, Rgba color, float y)
+    {
+        var disc = Ui.Image(card, "Emblem", TileLook.Circle, color, new Vector2(0, y), new Vector2(200));
+        disc.BlocksInput = false;
+        var img = Ui.Image(disc.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(128));
+        img.BlocksInput = false;
+    }
+
+    static Button Home(SceneObject card, string name, Vector2 position) =>
+        TileUi.Big(card, name, "Home", TileLook.Purple, position, new Vector2(300, 130), TileLook.IconHome, 48);
+
+    static Button Replay(SceneObject card, string name, Vector2 position) =>
+        TileUi.Big(card, name, "Replay", TileLook.Blue, position, new Vector2(300, 130), TileLook.IconReplay, 48);
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using com.morvik.duol;
+using Duol.Platform;
+
+/// <summary>
+/// The gameplay panel over the board: a header (pause, level, score, the clock), a toolbar below the
+/// board (hint and shuffle with their stocks, change images), the glass over the board, the offer
+/// panels and the end panels, all wired into <see cref="ControllerUIGamePlay"/>.
+/// </summary>
+public static class GameplayScreen
+{
+    public const float HeaderHeight = 168;
+    public const float ToolbarHeight = 230;
+
+    public static ControllerUIGamePlay Build(SceneObject canvas)
+    {
+        var panel = Ui.Fill(canvas, "PanelGamePlay").Object;
+        var ui = new ControllerUIGamePlay();
+
+        Header(panel, ui);
+        Toolbar(panel, ui);
+
+        var glass = Ui.Fill(panel, "PanelGlass").Object;
+        glass.Add(new InputBlocker());
+        ui.PanelGlass = glass;
+
+        OfferPanels.Build(panel, ui);
+        EndPanels.Build(panel, ui);
+
+        panel.Add(ui);
+        return ui;
+    }
+
+    static void Header(SceneObject panel, ControllerUIGamePlay ui)
+    {
+        var bar = Ui.Rect(panel, "Header", new Vector2(0, -14), new Vector2(-28, HeaderHeight));
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0.5f, 1);
+        var back = Ui.Panel(bar.Object, "Back", TileLook.Panel, TileLook.HeaderFill, Vector2.Zero, Vector2.Zero, 1.2f);
+        back.Rect.Stretch();
+        back.BlocksInput = false;
+        var h = bar.Object;
+
+        ui.ButtonPause = TileUi.Icon(h, "ButtonPause", TileLook.IconPause, TileLook.Purple, new Vector2(96, 0), 128);
+        ui.ButtonPause.Rect.AnchorMin = ui.ButtonPause.Rect.AnchorMax = new Vector2(0, 0.5f);
+
+        // Level: a caption over the number.
+        var level = Ui.Rect(h, "Level", new Vector2(262, 0), new Vector2(190, 140));
+        level.AnchorMin = level.AnchorMax = new Vector2(0, 0.5f);
+        TileUi.Text(level.Object, "Caption", "LEVEL", 34, TileLook.SoftInk, new Vector2(0, 40), new Vector2(190, 48), bold: true);
+        ui.TextLevel = TileUi.Text(level.Object, "TextLevel", "1", 72, TileLook.Ink, new Vector2(0, -18), new Vector2(190, 84), bold: true);
+
+        // Score: a star and the number; the stars of each match fly here.
+        var score = Ui.Panel(h, "Score Box", TileLook.Pill, new Rgba(1f, 0.96f, 0.82f), new Vector2(40, 0), new Vector2(300, 116), 1f);
+        score.BlocksInput = false;
+        var star = Ui.Image(score.Object, "Star", ShapePictures.Star, TileLook.Gold, new Vector2(-96, 2), new Vector2(84));
+        star.BlocksInput = false;
+        ui.TextScore = TileUi.Text(score.Object, "TextScore", "0", 68, TileLook.Ink, new Vector2(36, 0), new Vector2(200, 96), bold: true);
+        ui.TextScore.Object.Tag = "Score";
+
+        // The clock, shown only in timed play.
+        var clock = Ui.Panel(h, "ImageBorderTime", TileLook.Pill, TileLook.Teal, new Vector2(-150, 0), new Vector2(270, 116), 1f);
+        clock.Rect.AnchorMin = clock.Rect.AnchorMax = new Vector2(1, 0.5f);
+        clock.BlocksInput = false;
+        var icon = Ui.Image(clock.Object, "Clock", TileLook.IconClock, Rgba.White, new Vector2(-88, 0), new Vector2(72));
+        icon.BlocksInput = false;
+        ui.TextTime = TileUi.Text(clock.Object, "TextTime", "0:00", 62, Rgba.White, new Vector2(34, 0), new Vector2(180, 90), bold: true);
+        ui.ImageBorderTime = clock.Object;
+    }
+
+    static void Toolbar(SceneObject panel, ControllerUIGamePlay ui)
+    {
+        var bar = Ui.Rect(panel, "Toolbar", new Vector2(0, 24), new Vector2(-28, ToolbarHeight));
+        bar.AnchorMin = new Vector2(0, 0);
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        var t = bar.Object;
+
+        ui.ButtonHint = Tool(t, "ButtonHint", "Hint", TileLook.IconBulb, TileLook.Gold, new Vector2(-330, 0), out var hint);
+        ui.TextHint = hint;
+        ui.ButtonShuffle = Tool(t, "ButtonShuffle", "Shuffle", TileLook.IconShuffle, TileLook.Blue, new Vector2(0, 0), out var shuffle);
+        ui.TextShuffle = shuffle;
+        ui.ButtonChangeImages = Tool(t, "ButtonChangeImages", "Pictures", TileLook.IconImages, TileLook.Green, new Vector2(330, 0), out _);
+    }
+
+    /// <summary>A toolbar button: an icon over a caption, with a stock badge when <paramref name="badge"/> is wanted.</summary>
+    static Button Tool(SceneObject bar, string name, string caption, Picture icon, Rgba color, Vector2 position, out TextLabel? badge)
+    {
+        var size = new Vector2(290, 200);
+        var button = Ui.Button(bar, name, caption, TileLook.Button, color, position, size, Rgba.White, 44);
+        var label = button.Label!;
+        label.Rect.Stretch(12, 10, 12, 138);
+        label.ShadowOffset = new Vector2(0, -3);
+        label.ShadowColor = new Rgba(0, 0, 0, 0.2f);
+        var img = Ui.Image(button.Object, "Icon", icon, Rgba.White, new Vector2(0, 24), new Vector2(104));
+        img.BlocksInput = false;
+        badge = null;
+        if (name != "ButtonChangeImages")
+        {
+            badge = TileUi.Badge(button.Object, "Stock", new Vector2(-26, -26), 84, TileLook.Red);
+            badge.Object.Parent!.Get<UiRect>()!.Anchor(1f, 1f);
+            badge.Object.Parent!.Get<UiRect>()!.AnchoredPosition = new Vector2(24, 24);
+        }
+        return button;
+    }
+}

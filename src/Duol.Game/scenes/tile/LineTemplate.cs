@@ -1,0 +1,38 @@
+using System.Numerics;
+using com.morvik.duol;
+using Duol.Platform;
+
+/// <summary>
+/// The link line: a bright gold polyline with rounded joins and ends over a soft wider glow that follows
+/// the same points, with <see cref="ControllerLine"/> and its star template.
+/// </summary>
+public static class LineTemplate
+{
+    public static Template Create(float spriteSize) => new("Line", () =>
+    {
+        float k = spriteSize / 2.56f;
+        var root = new SceneObject("Line");
+        var line = root.Add(new Polyline { Width = 0.42f * k, Color = TileLook.LineColor, RoundJoins = true, RoundCaps = true, SortingOrder = 10 });
+        var glowObject = new SceneObject("Glow");
+        glowObject.Transform.SetParent(root.Transform, false);
+        var glow = glowObject.Add(new Polyline { Width = 0.95f * k, Color = new Rgba(1f, 1f, 0.8f, 0.45f), RoundJoins = true, RoundCaps = true, SortingOrder = 9 });
+        glowObject.Add(new LineGlow { Source = line, Glow = glow });
+        root.Add(new ControllerLine { lineRenderer = line, StarTemplate = StarTemplate.Create(spriteSize) });
+        return root;
+    });
+}
+
+/// <summary>Keeps a glow polyline on the points of the line it lies under.</summary>
+public sealed class LineGlow : Behaviour
+{
+    public Polyline? Source;
+    public Polyline? Glow;
+
+    protected override void OnLateFrame()
+    {
+        if (Source == null || Glow == null) return;
+        int n = Source.PointCount;
+        if (Glow.PointCount != n) Glow.PointCount = n;
+        for (int i = 0; i < n; i++) Glow.SetPoint(i, Source.GetPoint(i));
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>
+/// The tile scene's colours and the pictures it draws in code (tile face, highlight, panels, icons).
+/// Pictures are made once and shared by every copy of the scene.
+/// </summary>
+public static class TileLook
+{
+    // ---- colours ----------------------------------------------------------------------------------
+
+    public static readonly Rgba SkyTop = new(0.56f, 0.80f, 1f);
+    public static readonly Rgba SkyBottom = new(0.80f, 0.72f, 1f);
+    public static readonly Rgba Ink = new(0.20f, 0.22f, 0.36f);
+    public static readonly Rgba SoftInk = new(0.42f, 0.45f, 0.58f);
+    public static readonly Rgba Card = new(1f, 1f, 1f, 0.97f);
+    public static readonly Rgba Dim = new(0.10f, 0.10f, 0.22f, 0.55f);
+    public static readonly Rgba Blue = new(0.27f, 0.50f, 0.96f);
+    public static readonly Rgba Green = new(0.24f, 0.74f, 0.42f);
+    public static readonly Rgba Orange = new(1f, 0.60f, 0.18f);
+    public static readonly Rgba Pink = new(0.95f, 0.36f, 0.58f);
+    public static readonly Rgba Purple = new(0.58f, 0.40f, 0.92f);
+    public static readonly Rgba Red = new(0.92f, 0.28f, 0.28f);
+    public static readonly Rgba Gold = new(1f, 0.80f, 0.16f);
+    public static readonly Rgba Teal = new(0.16f, 0.70f, 0.74f);
+    public static readonly Rgba HeaderFill = new(1f, 1f, 1f, 0.78f);
+    public static readonly Rgba LineColor = new(1f, 0.86f, 0.22f);
+    public static readonly Rgba BombTint = new(1f, 0.50f, 0.46f);
+
+    // ---- pictures ---------------------------------------------------------------------------------
+
+    static readonly Lazy<Picture> sky = new(() => PictureMaker.VerticalGradient(SkyTop, SkyBottom, 512, 4, "tile sky"));
+    static readonly Lazy<Picture> tileFace = new(() => MakeTileFace(128));
+    static readonly Lazy<Picture> picked = new(() => PictureMaker.RoundedRect(128, 128, 22, Rgba.Clear, new Rgba(1f, 0.55f, 0.1f), 9, "tile picked"));
+    static readonly Lazy<Picture> glow = new(() => PictureMaker.RoundedRect(128, 128, 26, new Rgba(1f, 1f, 0.85f, 0.55f), new Rgba(1f, 1f, 1f, 0.95f), 6, "tile glow"));
+    static readonly Lazy<Picture> bombBack = new(() => PictureMaker.RoundedRect(128, 128, 22, new Rgba(0.45f, 0.08f, 0.10f), new Rgba(0.95f, 0.25f, 0.2f), 7, "bomb back"));
+    static readonly Lazy<Picture> panel = new(() => PictureMaker.Panel(44, Rgba.White, name: "tile panel"));
+    static readonly Lazy<Picture> button = new(() => PictureMaker.Panel(34, Rgba.White, name: "tile button"));
+    static readonly Lazy<Picture> pill = new(() => PictureMaker.Panel(30, Rgba.White, name: "tile pill"));
+    static readonly Lazy<Picture> circle = new(() => PictureMaker.Circle(96, Rgba.White, name: "tile circle"));
+    static readonly Lazy<Picture> ring = new(() => PictureMaker.Circle(96, new Rgba(1, 1, 1, 0), Rgba.White, 8, "tile ring"));
+
+    public static Picture Sky => sky.Value;
+    public static Picture TileFace => tileFace.Value;
+    public static Picture Picked => picked.Value;
+    public static Picture Glow => glow.Value;
+    public static Picture BombBack => bombBack.Value;
+    public static Picture Panel => panel.Value;
+    public static Picture Button => button.Value;
+    public static Picture Pill => pill.Value;
+    public static Picture Circle => circle.Value;
+    public static Picture Ring => ring.Value;
+
+    static readonly Lazy<Picture> iconPause = new(() => Icon("pause", (p) =>
+        MathF.Min(Box(p - new Vector2(-0.22f, 0), new Vector2(0.11f, 0.42f), 0.06f), Box(p - new Vector2(0.22f, 0), new Vector2(0.11f, 0.42f), 0.06f))));
+    static readonly Lazy<Picture> iconPlay = new(() => Icon("play", (p) => Triangle(p * 1.1f + new Vector2(0.12f, 0))));
+    static readonly Lazy<Picture> iconClose = new(() => Icon("close", (p) =>
+        MathF.Min(Segment(p, new(-0.38f, -0.38f), new(0.38f, 0.38f)), Segment(p, new(-0.38f, 0.38f), new(0.38f, -0.38f))) - 0.1f));
+    static readonly Lazy<Picture> iconBulb = new(() => Icon("bulb", (p) =>
+        MathF.Min(Vector2.Distance(p, new(0, 0.14f)) - 0.4f, Box(p - new Vector2(0, -0.5f), new Vector2(0.17f, 0.14f), 0.05f))));
+    static readonly Lazy<Picture> iconShuffle = new(() => Icon("shuffle", ShuffleShape));
+    static readonly Lazy<Picture> iconImages = new(() => Icon("images", (p) =>
+        MathF.Min(RingOf(Box(p - new Vector2(-0.08f, -0.08f), new Vector2(0.38f, 0.32f), 0.06f), 0.07f),
+            Box(p - new Vector2(0.1f, 0.1f), new Vector2(0.38f, 0.32f), 0.06f))));
+    static readonly Lazy<Picture> iconHome = new(() => Icon("home", (p) =>
+        MathF.Min(Triangle(new Vector2(p.Y - 0.2f, p.X) * new Vector2(-1.45f, 1.05f)), Box(p - new Vector2(0, -0.28f), new Vector2(0.3f, 0.26f), 0.03f))));
+    static readonly Lazy<Picture> iconReplay = new(() => Icon("replay", ReplayShape));
+    static readonly Lazy<Picture> iconClock = new(() => Icon("clock", (p) =>
+        MathF.Min(RingOf(p.Length() - 0.4f, 0.07f), MathF.Min(Segment(p, Vector2.Zero, new(0, 0.26f)), Segment(p, Vector2.Zero, new(0.18f, -0.08f))) - 0.06f)));
+    static readonly Lazy<Picture> iconVideo = new(() => Icon("video", (p) =>
+        MathF.Min(Box(p - new Vector2(-0.12f, 0), new Vector2(0.34f, 0.26f), 0.07f), Triangle(new Vector2(p.X - 0.32f, p.Y) * 2.4f))));
+    static readonly Lazy<Picture> iconCoin = new(() => Icon("coin", (p) => MathF.Max(p.Length() - 0.46f, -RingOf(p.Length() - 0.3f, 0.04f))));
+    static readonly Lazy<Picture> iconBomb = new(() => Icon("bomb", (p) =>
+        MathF.Min(Vector2.Distance(p, new(-0.05f, -0.1f)) - 0.36f, Segment(p, new(0.2f, 0.2f), new(0.36f, 0.42f)) - 0.07f)));
+
+    public static Picture IconPause => iconPause.Value;
+    public static Picture IconPlay => iconPlay.Value;
+    public static Picture IconClose => iconClose.Value;
+    public static Picture IconBulb => iconBulb.Value;
+    public static Picture IconShuffle => iconShuffle.Value;
+    public static Picture IconImages => iconImages.Value;
+    public static Picture IconHome => iconHome.Value;
+    public static Picture IconReplay => iconReplay.Value;
+    public static Picture IconClock => iconClock.Value;
+    public static Picture IconVideo => iconVideo.Value;
+    public static Picture IconCoin => iconCoin.Value;
+    public static Picture IconBomb => iconBomb.Value;
+
+    // ---- drawing helpers --------------------------------------------------------------------------
+
+    /// <summary>The light tile face: a rounded square with a darker lip below, lit from the top.</summary>
+    static Picture MakeTileFace(int size)
+    {
+        var px = new byte[size * size * 4];
+        float r = size * 0.17f;
+        var half = new Vector2(size / 2f - 2);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // y runs down in rows; p is centred with y up.
+                var p = new Vector2(x + 0.5f - size / 2f, size / 2f - (y + 0.5f));
+                float outer = Box(p, half, r);
+                float top = Box(p - new Vector2(0, size * 0.05f), half - new Vector2(0, size * 0.05f), r);
+                Rgba c;
+                if (top < 0)
+                {
+                    float t = (p.Y + half.Y) / (2 * half.Y);
+                    c = Rgba.Lerp(new Rgba(0.95f, 0.93f, 0.88f), new Rgba(1f, 1f, 0.99f), t);
+                    if (top > -2.5f) c = Rgba.Lerp(c, new Rgba(0.86f, 0.83f, 0.76f), MathX.Clamp01((top + 2.5f) / 2.5f) * 0.6f);
+                }
+                else c = new Rgba(0.80f, 0.74f, 0.64f);
+                float a = MathX.Clamp01(0.5f - outer);
+                Put(px, (y * size + x) * 4, c.WithAlpha(a));
+            }
+        return Picture.FromPixels("tile face", size, size, px);
+    }
+
+    /// <summary>A white icon of 96 pixels from a signed distance over (-0.5..0.5) squared, y up.</summary>
+    static Picture Icon(string name, Func<Vector2, float> distance)
+    {
+        const int size = 96;
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size - 0.5f, 0.5f - (y + 0.5f) / size);
+                float d = distance(p) * size;
+                Put(px, (y * size + x) * 4, Rgba.White.WithAlpha(MathX.Clamp01(0.5f - d)));
+            }
+        return Picture.FromPixels("icon " + name, size, size, px);
+    }
+
+    static float ShuffleShape(Vector2 p)
+    {
+        float a = MathF.Min(Segment(p, new(-0.4f, -0.25f), new(0.3f, 0.25f)), Segment(p, new(-0.4f, 0.25f), new(0.3f, -0.25f))) - 0.06f;
+        float h1 = Triangle(new Vector2(p.X - 0.34f, p.Y - 0.25f) * 3.2f) / 3.2f;
+        float h2 = Triangle(new Vector2(p.X - 0.34f, p.Y + 0.25f) * 3.2f) / 3.2f;
+        return MathF.Min(a, MathF.Min(h1, h2));
+    }
+
+    static float ReplayShape(Vector2 p)
+    {
+        float ang = MathF.Atan2(p.Y, p.X);
+        float arc = RingOf(p.Length() - 0.32f, 0.07f);
+        if (ang > 0.3f && ang < 1.5f) arc = 1f;
+        var tip = new Vector2(MathF.Cos(0.3f), MathF.Sin(0.3f)) * 0.32f;
+        float head = Triangle(new Vector2(-(p.Y - tip.Y), p.X - tip.X) * 3.4f + new Vector2(0.15f, 0)) / 3.4f;
+        return MathF.Min(arc, head);
+    }
+
+    static float Box(Vector2 p, Vector2 half, float r)
+    {
+        var q = Vector2.Abs(p) - (half - new Vector2(r));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+    }
+
+    static float RingOf(float d, float width) => MathF.Abs(d) - width;
+
+    static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = MathX.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>A triangle pointing right, about 0.8 wide, centred on the origin.</summary>
+    static float Triangle(Vector2 p)
+    {
+        // Half-planes of a right-pointing triangle with corners (-0.3, ±0.38) and (0.38, 0).
+        float left = -0.3f - p.X;
+        var n1 = Vector2.Normalize(new Vector2(0.38f, 0.68f));
+        var n2 = Vector2.Normalize(new Vector2(0.38f, -0.68f));
+        float e1 = Vector2.Dot(p - new Vector2(0.38f, 0), n1);
+        float e2 = Vector2.Dot(p - new Vector2(0.38f, 0), n2);
+        return MathF.Max(left, MathF.Max(e1, e2));
+    }
+
+    static void Put(byte[] px, int i, Rgba c)
+    {
+        px[i] = (byte)MathF.Round(MathX.Clamp01(c.R) * 255);
+        px[i + 1] = (byte)MathF.Round(MathX.Clamp01(c.G) * 255);
+        px[i + 2] = (byte)MathF.Round(MathX.Clamp01(c.B) * 255);
+        px[i + 3] = (byte)MathF.Round(MathX.Clamp01(c.A) * 255);
+    }
+
+    /// <summary>Plain stand-in pictures for a tile set whose picture files are missing: shapes in distinct colours.</summary>
+    public static List<Picture> StandInPictures(string setName, int count)
+    {
+        var list = new List<Picture>(count);
+        for (int i = 0; i < count; i++)
+        {
+            int shape = i % 4, hue = i / 4;
+            var color = Hsv(hue * 0.13f % 1f, 0.65f, 0.92f);
+            list.Add(StandIn($"{setName} {i:00}", shape, color));
+        }
+        return list;
+    }
+
+    static Picture StandIn(string name, int shape, Rgba color)
+    {
+        const int size = 96;
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size - 0.5f, 0.5f - (y + 0.5f) / size);
+                float d = shape switch
+                {
+                    0 => p.Length() - 0.4f,
+                    1 => Box(p, new Vector2(0.36f), 0.06f),
+                    2 => Triangle(new Vector2(p.Y, -p.X) * 1.05f),
+                    _ => Box(new Vector2(p.X + p.Y, p.X - p.Y) * 0.7071f, new Vector2(0.3f), 0.03f),
+                } * size;
+                Put(px, (y * size + x) * 4, color.WithAlpha(MathX.Clamp01(0.5f - d)));
+            }
+        return Picture.FromPixels(name, size, size, px);
+    }
+
+    public static Rgba Hsv(float h, float s, float v)
+    {
+        float r = Math.Clamp(MathF.Abs(h * 6 - 3) - 1, 0, 1);
+        float g = Math.Clamp(2 - MathF.Abs(h * 6 - 2), 0, 1);
+        float b = Math.Clamp(2 - MathF.Abs(h * 6 - 4), 0, 1);
+        return new Rgba(((r - 1) * s + 1) * v, ((g - 1) * s + 1) * v, ((b - 1) * s + 1) * v);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>Builders for the tile scene's widgets: cards over a dimmed screen, big rounded buttons, icon buttons, badges.</summary>
+public static class TileUi
+{
+    static readonly AnimationClip videoPulse = new AnimationClip("Video Pulse", loop: true)
+        .Scale("", CurveKind.Smooth, (0f, Vector3.One), (0.45f, new Vector3(1.06f)), (0.9f, Vector3.One));
+
+    /// <summary>A full-screen modal: a dim glass that takes every tap, with a rounded card in the middle.</summary>
+    public static (SceneObject Panel, SceneObject Card) Modal(SceneObject parent, string name, Vector2 cardSize, string title, Rgba accent)
+    {
+        var panel = Ui.Fill(parent, name).Object;
+        Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero).Rect.Stretch();
+        var shadow = Ui.Panel(panel, "Card Shadow", TileLook.Panel, new Rgba(0.1f, 0.1f, 0.3f, 0.25f), new Vector2(0, -14), cardSize, 1.4f);
+        shadow.BlocksInput = false;
+        var card = Ui.Panel(panel, "Card", TileLook.Panel, TileLook.Card, Vector2.Zero, cardSize, 1.4f).Object;
+        var band = Ui.Panel(card, "Title Band", TileLook.Panel, accent, new Vector2(0, -70), new Vector2(cardSize.X - 40, 120), 1.2f);
+        band.Rect.Anchor(0.5f, 1f);
+        band.Rect.AnchoredPosition = new Vector2(0, -20);
+        band.BlocksInput = false;
+        var heading = Ui.Text(band.Object, "Title", title, 68, Rgba.White, Vector2.Zero, Vector2.Zero);
+        heading.Rect.Stretch(20, 4, 20, 4);
+        heading.Bold = true;
+        heading.ShrinkToFit = true;
+        heading.ShadowOffset = new Vector2(0, -4);
+        heading.ShadowColor = new Rgba(0, 0, 0, 0.18f);
+        return (panel, card);
+    }
+
+    /// <summary>A big rounded button with a bold label and an optional icon left of it.</summary>
+    public static Button Big(SceneObject parent, string name, string label, Rgba color, Vector2 position, Vector2 size, Picture? icon = null, float fontSize = 56)
+    {
+        var button = Ui.Button(parent, name, label, TileLook.Button, color, position, size, Rgba.White, fontSize);
+        var text = button.Label!;
+        text.ShadowOffset = new Vector2(0, -3);
+        text.ShadowColor = new Rgba(0, 0, 0, 0.2f);
+        if (icon != null)
+        {
+            float side = size.Y * 0.56f;
+            text.Rect.Stretch(side + 44, 8, 20, 8);
+            var img = Ui.Image(button.Object, "Icon", icon, Rgba.White, new Vector2(28 + side / 2, 0), new Vector2(side));
+            img.Rect.AnchorMin = img.Rect.AnchorMax = new Vector2(0, 0.5f);
+            img.BlocksInput = false;
+        }
+        return button;
+    }
+
+    /// <summary>A round-cornered square button showing only an icon (its first child is an empty label).</summary>
+    public static Button Icon(SceneObject parent, string name, Picture icon, Rgba color, Vector2 position, float size)
+    {
+        var button = Ui.Button(parent, name, "", TileLook.Button, color, position, new Vector2(size));
+        var img = Ui.Image(button.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(size * 0.58f));
+        img.BlocksInput = false;
+        return button;
+    }
+
+    /// <summary>A rewarded-video button: a video icon, a label and a pulse that runs while the video can be shown.</summary>
+    public static Button Video(SceneObject parent, string name, string label, Vector2 position, Vector2 size)
+    {
+        var button = Big(parent, name, label, TileLook.Pink, position, size, TileLook.IconVideo, 52);
+        var pulse = button.Object.Add(new Animator());
+        pulse.AddState("Pulse", videoPulse);
+        pulse.Enabled = false;
+        return button;
+    }
+
+    /// <summary>
+    /// A coin booster button: its first child is the text of the daily counter (top right corner); below
+    /// it a coin and the price.
+    /// </summary>
+    public static Button Coins(SceneObject parent, string name, string label, Vector2 position, Vector2 size)
+    {
+        var img = Ui.Panel(parent, name, TileLook.Button, TileLook.Orange, position, size, 1f);
+        var counter = Ui.Text(img.Object, "Daily Count", "0", 40, Rgba.White, new Vector2(-34, -26), new Vector2(110, 56));
+        counter.Rect.Anchor(1f, 1f);
+        counter.Rect.AnchoredPosition = new Vector2(-14, -8);
+        counter.Bold = true;
+        counter.OutlineWidth = 3;
+        counter.OutlineColor = new Rgba(0.55f, 0.25f, 0.05f);
+        counter.Alignment = TextAlign.TopRight;
+        float side = size.Y * 0.5f;
+        var coin = Ui.Image(img.Object, "Coin", TileLook.IconCoin, TileLook.Gold, new Vector2(28 + side / 2, 0), new Vector2(side));
+        coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0, 0.5f);
+        coin.BlocksInput = false;
+        var text = Ui.Text(img.Object, "Label", label, 48, Rgba.White, Vector2.Zero, Vector2.Zero);
+        text.Rect.Stretch(side + 44, 8, 100, 8);
+        text.Bold = true;
+        text.ShrinkToFit = true;
+        return img.Object.Add(new Button());
+    }
+
+    /// <summary>A round badge with a number, for stocks on buttons.</summary>
+    public static TextLabel Badge(SceneObject parent, string name, Vector2 position, float size, Rgba color)
+    {
+        var disc = Ui.Image(parent, name, TileLook.Circle, color, position, new Vector2(size));
+        disc.BlocksInput = false;
+        var ring = Ui.Image(disc.Object, "Ring", TileLook.Ring, Rgba.White, Vector2.Zero, new Vector2(size));
+        ring.BlocksInput = false;
+        var text = Ui.Text(disc.Object, "Count", "0", size * 0.52f, Rgba.White, Vector2.Zero, new Vector2(size * 0.9f, size * 0.8f));
+        text.Bold = true;
+        text.ShrinkToFit = true;
+        return text;
+    }
+
+    public static TextLabel Text(SceneObject parent, string name, string text, float size, Rgba color, Vector2 position, Vector2 box, bool bold = false)
+    {
+        var label = Ui.Text(parent, name, text, size, color, position, box);
+        label.Bold = bold;
+        label.ShrinkToFit = true;
+        return label;
+    }
+
+    /// <summary>A close control in a card's top right corner.</summary>
+    public static Button Close(SceneObject card, string name = "Close")
+    {
+        var b = Icon(card, name, TileLook.IconClose, TileLook.Red, Vector2.Zero, 96);
+        b.Rect.Anchor(1f, 1f);
+        b.Rect.AnchoredPosition = new Vector2(26, 26);
+        return b;
+    }
+}
