@@ -21,6 +21,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     Runtime runtime = null!;
     SceneDrawer drawer = null!;
     DesktopBridges bridges = null!;
+    readonly PointerReader pointer = new();
     KeyboardState lastKeys;
     int drawnFrames;
     bool firstFrameReported;
@@ -115,8 +116,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             return;
         }
         if (!IsActive && !runtime.Input.IsDown) return;
-        var mouse = Mouse.GetState();
-        runtime.Input.SetPointer(mouse.LeftButton == ButtonState.Pressed, new Vector2(mouse.X, height - mouse.Y));
+        var (mx, my, leftDown) = pointer.Read();
+        runtime.Input.SetPointer(leftDown, new Vector2(mx, height - my));
     }
 
     void ToggleFullscreen()

@@ -9,17 +9,9 @@ namespace Duol.Desktop.Drawing;
 /// Draws what the test ad network puts above every scene: the banner strip and the full-screen ad with
 /// its test mark, countdown, progress bar and close button. Call it last in the frame.
 /// </summary>
-public sealed class AdOverlayDrawer : IDisposable
+public sealed class AdOverlayDrawer
 {
-    static readonly string[] FallbackFonts =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-    };
-
     readonly DrawContext context;
-    FontSystem? fonts;
-    bool fontsTried;
 
     public AdOverlayDrawer(DrawContext context) { this.context = context; }
 
@@ -128,40 +120,10 @@ public sealed class AdOverlayDrawer : IDisposable
     /// <summary>Draws a line of text centred on a point; without a font nothing is drawn.</summary>
     void Text(string text, Vector2 centre, float size, Color color)
     {
-        var system = Fonts();
-        if (system == null || size < 1) return;
-        var font = system.GetFont(MathF.Round(size));
+        var font = size < 1 ? null : context.Fonts.Get(MathF.Round(size), false);
+        if (font == null) return;
         var extent = font.MeasureString(text);
         font.DrawText(context.Batch, text, centre - extent / 2f, color);
     }
 
-    FontSystem? Fonts()
-    {
-        if (fontsTried) return fonts;
-        fontsTried = true;
-        var candidates = new List<string>();
-        string folder = Path.Combine(context.InstallFolder, "assets", "fonts");
-        if (Directory.Exists(folder))
-            candidates.AddRange(Directory.GetFiles(folder, "*.ttf").OrderBy(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1).ThenBy(f => f, StringComparer.Ordinal));
-        candidates.AddRange(FallbackFonts);
-        foreach (string path in candidates)
-        {
-            try
-            {
-                if (!File.Exists(path)) continue;
-                var system = new FontSystem();
-                system.AddFont(File.ReadAllBytes(path));
-                fonts = system;
-                return fonts;
-            }
-            catch (Exception e)
-            {
-                Log.Warning($"ad overlay: font {path} could not be loaded: {e.Message}");
-            }
-        }
-        Log.Warning("ad overlay: no font found; the overlay is drawn without text");
-        return null;
-    }
-
-    public void Dispose() => fonts?.Dispose();
 }

@@ -17,7 +17,6 @@ namespace Duol.Desktop.Drawing;
 public sealed class CanvasDrawer
 {
     readonly DrawContext context;
-    FontLibrary? fonts;
     readonly ConditionalWeakTable<TextLabel, TextLayout> layouts = new();
     readonly Box2[] sliceAreas = new Box2[9];
     readonly Box2[] sliceSources = new Box2[9];
@@ -31,7 +30,7 @@ public sealed class CanvasDrawer
 
     public CanvasDrawer(DrawContext context) { this.context = context; }
 
-    FontLibrary Fonts => fonts ??= new FontLibrary(context.InstallFolder);
+    FontLibrary Fonts => context.Fonts;
 
     public void Draw(Runtime runtime)
     {

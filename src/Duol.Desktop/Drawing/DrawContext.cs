@@ -20,4 +20,9 @@ public sealed class DrawContext
     public TextureCache Pictures { get; }
     public Texture2D WhitePixel { get; }
     public string InstallFolder { get; }
+
+    /// <summary>The app's fonts with their fallback chain, read on first use and shared by every drawer.</summary>
+    public FontLibrary Fonts => fonts ??= new FontLibrary(InstallFolder);
+
+    FontLibrary? fonts;
 }

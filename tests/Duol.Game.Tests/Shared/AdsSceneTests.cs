@@ -15,11 +15,9 @@ public sealed class AdsSceneTests
         Assert.True(host.StepUntil(() => host.Runtime.Get<TestAdNetwork>().IsReady(TestAdNetwork.RewardedPlacement)));
     }
 
-    void TapButton(int index)
-    {
-        var r = AdsDevPanel.ButtonArea(index, host.Runtime.Screen);
-        host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
-    }
+    static readonly string[] Buttons = { "Interstitial Button", "Rewarded Button", "Banner Button" };
+
+    void TapButton(int index) => host.Tap<Button>(Buttons[index]);
 
     void TapClose()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Duol.Platform;
 
@@ -19,6 +20,8 @@ public static class AdsScene
         return o;
     }
 
+    static readonly string[] ButtonNames = { "Interstitial Button", "Rewarded Button", "Banner Button" };
+
     static void Build(Scene scene)
     {
         var cam = scene.Create("Main Camera");
@@ -28,26 +31,38 @@ public static class AdsScene
         CreateFacade(scene);
         SharedSoundHolder.Create(scene);
 
-        var panel = scene.Create("Ads Panel");
-        var controls = panel.Add(new AdsDevPanel());
-        controls.StatusText = Label(panel, "Status", "", 34f);
-        controls.ButtonLabels = new[]
-        {
-            Label(panel, "Interstitial Button", AdsDevPanel.ButtonTexts[0], 44f),
-            Label(panel, "Rewarded Button", AdsDevPanel.ButtonTexts[1], 44f),
-            Label(panel, "Banner Button", AdsDevPanel.ButtonTexts[2], 44f),
-        };
-    }
+        var canvas = Ui.Canvas(scene, "Ads Canvas");
+        var root = canvas.Object;
+        var background = Ui.Image(root, "Background", PictureMaker.VerticalGradient(new Rgba(0.8f, 0.86f, 1f), new Rgba(0.96f, 0.84f, 0.95f)),
+            Rgba.White, Vector2.Zero, Vector2.Zero);
+        background.Rect.Stretch();
+        background.BlocksInput = false;
 
-    static TextLabel Label(SceneObject parent, string name, string text, float size)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        return o.Add(new TextLabel { Text = text, FontSize = size, Color = Rgba.Black });
+        var title = Ui.Text(root, "Title", "Test ads", 96, new Rgba(0.3f, 0.26f, 0.55f), new Vector2(0, 700), new Vector2(900, 140));
+        title.Bold = true;
+
+        var card = Ui.Panel(root, "Card", PictureMaker.Panel(44, Rgba.White), new Rgba(1, 1, 1, 0.94f), new Vector2(0, 60), new Vector2(900, 1080), 1.5f);
+        card.BlocksInput = false;
+
+        var controls = root.Add(new AdsDevPanel());
+        var status = Ui.Text(card.Object, "Status", "", 44, new Rgba(0.3f, 0.32f, 0.4f), new Vector2(0, 300), new Vector2(780, 380), TextAlign.Left);
+        controls.StatusText = status;
+
+        var accent = new[] { new Rgba(0.36f, 0.5f, 0.95f), new Rgba(0.25f, 0.72f, 0.45f), new Rgba(0.93f, 0.55f, 0.25f) };
+        Action[] handlers = { controls.ButtonInterstitialClickHandler, controls.ButtonRewardedClickHandler, controls.ButtonBannerClickHandler };
+        var labels = new TextLabel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var button = Ui.Button(card.Object, ButtonNames[i], AdsDevPanel.ButtonTexts[i], PictureMaker.Panel(36, Rgba.White), accent[i],
+                new Vector2(0, -60 - i * 190), new Vector2(700, 150), fontSize: 56);
+            button.Clicked.Add(handlers[i]);
+            labels[i] = button.Label!;
+        }
+        controls.ButtonLabels = labels;
     }
 }
 
-/// <summary>The controls of the "ads" scene. Its buttons are screen areas it hit-tests itself.</summary>
+/// <summary>The controls of the "ads" scene: the handlers of its three buttons and a status text.</summary>
 public class AdsDevPanel : Behaviour
 {
     public static readonly string[] ButtonTexts = { "Show interstitial", "Show rewarded video", "Show banner" };
@@ -60,26 +75,7 @@ public class AdsDevPanel : Behaviour
 
     readonly StringBuilder status = new();
 
-    /// <summary>Button <paramref name="index"/> (0 interstitial, 1 rewarded, 2 banner) in screen pixels.</summary>
-    public static ScreenRect ButtonArea(int index, ScreenInfo screen)
-    {
-        float w = screen.Width, h = screen.Height;
-        float bh = h * 0.08f;
-        float top = h * 0.7f - index * bh * 1.5f;
-        return new ScreenRect(w * 0.15f, top - bh, w * 0.7f, bh);
-    }
-
-    protected override void OnFrame()
-    {
-        var input = App.Input;
-        if (input.Phase == FingerPhase.Ended)
-        {
-            if (ButtonArea(0, App.Screen).Contains(input.Position)) ButtonInterstitialClickHandler();
-            else if (ButtonArea(1, App.Screen).Contains(input.Position)) ButtonRewardedClickHandler();
-            else if (ButtonArea(2, App.Screen).Contains(input.Position)) ButtonBannerClickHandler();
-        }
-        RefreshTexts();
-    }
+    protected override void OnFrame() => RefreshTexts();
 
     public void ButtonInterstitialClickHandler()
     {
