@@ -1,0 +1,106 @@
+using com.morvik.duol;
+using Duol.Platform;
+
+namespace Duol.Game.Tests.Tile.Flow;
+
+/// <summary>The tile scene's music switch and effect player.</summary>
+public sealed class SoundPlayerTests
+{
+    static RecordingAudioSink Sound(TileGame t) => t.Host.Runtime.Get<AudioMixer>().Recorder;
+
+    static TileGame Game(int sfxSound = 1, int bgSound = 1, Action<KeyValueStore>? more = null) =>
+        new(prepare: TileGame.Returning(s =>
+        {
+            s.SetInt("SFXSound", sfxSound);
+            s.SetInt("BgSound", bgSound);
+            more?.Invoke(s);
+        }));
+
+    [Fact]
+    public void Effects_play_each_clip_from_its_start_one_at_a_time()
+    {
+        var t = Game();
+        var sfx = t.Host.Find<ControllerSFX>()!;
+        t.Host.Step();
+        var sink = Sound(t);
+        sink.Clear();
+
+        sfx.PlayCorrectSFX();
+        sfx.PlayCorrectSFX();
+        sfx.PlayWrongSFX();
+        t.Host.Step();
+
+        Assert.Equal(2, sink.StartsOf(sfx.Correct!.Name).Count());
+        Assert.Single(sink.StartsOf(sfx.Wrong!.Name));
+        // One source: each start cut off the one before.
+        Assert.Single(sink.Playing, v => v.ClipName == sfx.Wrong.Name || v.ClipName == sfx.Correct.Name);
+        Assert.Equal(1f, sfx.audioSource!.Volume);
+    }
+
+    [Fact]
+    public void Effects_switched_on_but_off_app_wide_play_at_volume_0()
+    {
+        var t = Game(sfxSound: 0);
+        var sfx = t.Host.Find<ControllerSFX>()!;
+        t.Host.Step();
+
+        sfx.PlayIstiklalMarsi();
+        t.Host.Step();
+
+        Assert.True(sfx.IsSfxOn);
+        Assert.Equal(0f, sfx.audioSource!.Volume);
+        Assert.All(Sound(t).StartsOf(sfx.Mars!.Name), s => Assert.Equal(0f, s.Volume));
+    }
+
+    [Fact]
+    public void Switching_effects_off_stores_0_and_silences_the_player_until_switched_on()
+    {
+        var t = Game();
+        var sfx = t.Host.Find<ControllerSFX>()!;
+        var sink = Sound(t);
+
+        sfx.IsSfxOn = false;
+        sink.Clear();
+        sfx.PlayCorrectSFX();
+        t.Host.Step();
+        Assert.Equal(0, t.Store.GetInt("PrefKeyIsSfxOn", -1));
+        Assert.False(sfx.audioSource!.Enabled);
+        Assert.Empty(sink.StartsOf(sfx.Correct!.Name));
+
+        sfx.IsSfxOn = true;
+        sfx.PlayCorrectSFX();
+        t.Host.Step();
+        Assert.Equal(1, t.Store.GetInt("PrefKeyIsSfxOn", -1));
+        Assert.Single(sink.StartsOf(sfx.Correct.Name));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void Stored_switches_are_read_at_start(int stored, bool on)
+    {
+        var t = Game(more: s =>
+        {
+            s.SetInt("PrefKeyIsSfxOn", stored);
+            s.SetInt("PrefKeyIsMusicOn", stored);
+        });
+
+        Assert.Equal(on, t.Host.Find<ControllerSFX>()!.IsSfxOn);
+        Assert.Equal(on, t.Host.Find<ControllerMusic>()!.IsMusicOn);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void The_music_player_follows_the_app_wide_music_switch(int bgSound, float volume)
+    {
+        var t = Game(bgSound: bgSound);
+        var music = t.Host.Find<ControllerMusic>()!;
+        t.Host.Step();
+        Assert.Equal(volume, music.audioSource!.Volume);
+
+        music.IsMusicOn = false;
+        Assert.Equal(0, t.Store.GetInt("PrefKeyIsMusicOn", -1));
+        Assert.False(music.audioSource.Enabled);
+    }
+}
