@@ -13,6 +13,9 @@ public partial class ControllerLevel
     /// <summary>How many automatic hints the first level gives over the app's life.</summary>
     const int AutoHintLimit = 3;
 
+    /// <summary>The board (its tile list) the pending automatic hints were asked for.</summary>
+    List<Item>? autoHintBoard;
+
     public void CheckAvailableItems() => StartRoutine(CheckAvailableItemCo(2));
 
     /// <summary>
@@ -95,7 +98,12 @@ public partial class ControllerLevel
     /// <summary>On the first level, shows a hint two seconds from now (the delayed step decides whether any are left).</summary>
     public void AutoHint()
     {
-        if (Manager.Instance is { CurrentLevelID: 0 }) CallLater(nameof(AutoHintDelayer), 2f);
+        if (Manager.Instance is not { CurrentLevelID: 0 }) return;
+        // A hint still pending for a board that has since been rebuilt is dropped: the first start builds
+        // the first level twice in one frame, and that must not spend two hints at once.
+        if (!ReferenceEquals(autoHintBoard, ItemList)) CancelCall(nameof(AutoHintDelayer));
+        autoHintBoard = ItemList;
+        CallLater(nameof(AutoHintDelayer), 2f);
     }
 
     public void AutoHintDelayer()

@@ -28,10 +28,14 @@ public class ControllerTime : Behaviour
 
     protected override void OnCreate() => Instance = this;
 
+    /// <summary>
+    /// Counts while play runs on a timed level. With timed play off nothing sets the clock, so it only
+    /// counts while timed play is on; the first level never counts.
+    /// </summary>
     protected override void OnFrame()
     {
         var manager = Manager.Instance;
-        if (manager == null || !manager.IsGaming || manager.CurrentLevelID == 0) return;
+        if (manager == null || !manager.IsGaming || manager.CurrentLevelID == 0 || !manager.IsArcadeModeOn) return;
         if (timeCounter > 0f)
         {
             TimeCounter = timeCounter - App.Time.Delta;

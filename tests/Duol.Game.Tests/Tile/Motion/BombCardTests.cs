@@ -1,0 +1,124 @@
+using com.morvik.duol;
+using Duol.Platform;
+
+namespace Duol.Game.Tests.Tile.Motion;
+
+/// <summary>Bomb cards: one at a time on a random tile, the draining gauge, the burst and the defuse.</summary>
+public class BombCardTests
+{
+    static List<Item> Bombs(TileTable table) => table.Tiles.Where(t => t.isBombCountEnabled).ToList();
+
+    /// <summary>The bomb tile and a neighbour become the only new pair; the neighbour is tapped first so the
+    /// next card never lands on the partner that is about to go.</summary>
+    static void MatchBomb(TileTable table, Item bomb, int id)
+    {
+        var (col, row) = table.Cell(bomb);
+        var partner = table.At(col, row + 1) ?? table.At(col, row - 1)!;
+        table.MakePair(partner, bomb, id);
+        table.Match(partner, bomb);
+    }
+
+    [Fact]
+    public void CardsComeOneAtATimeUntilTheLevelsCountIsUsedUp()
+    {
+        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 2);
+        var first = Assert.Single(Bombs(table));
+        Assert.True(first.ImageBombCounter!.Object.ActiveSelf);
+        Assert.False(first.ItemImage!.Enabled);
+        Assert.Same(first.ItemImage.Picture, first.ImageBombCounter.Picture);
+        Assert.Equal(2, table.Manager.SavedRemaningBombCardCount);
+
+        MatchBomb(table, first, 501);
+        var second = Assert.Single(Bombs(table));
+        Assert.NotSame(first, second);
+        Assert.Equal(1, table.Manager.SavedRemaningBombCardCount);
+
+        table.Host.StepSeconds(2);
+        MatchBomb(table, second, 502);
+        Assert.Empty(Bombs(table));
+        Assert.Equal(0, table.Board.LevelBombCardCount);
+        Assert.Equal(0, table.Manager.SavedRemaningBombCardCount);
+    }
+
+    [Theory]
+    [InlineData(10, 90f)]
+    [InlineData(16, 180f)]
+    [InlineData(6, 90f)] // below 8 rows a bomb lasts as long as on 8
+    public void BombGoesOffWhenItsTimeOfRunningPlayIsUp(int difficulty, float seconds)
+    {
+        var table = new TileTable().Play(levelId: 5, difficulty: difficulty, bombs: 1);
+        table.Host.FrameTime = 0.05f;
+        var bomb = Assert.Single(Bombs(table));
+        table.KeepAPair(0, 0);
+
+        table.Host.StepSeconds(seconds - 1f);
+        Assert.True(table.Manager.IsGaming);
+        Assert.False(bomb.isOpenedPanelGameOverBomb);
+        Assert.InRange(bomb.ImageBombCounter!.FillAmount, 0.001f, 1.5f / seconds);
+
+        table.Host.StepSeconds(1.2f);
+        Assert.True(bomb.isOpenedPanelGameOverBomb);
+        Assert.False(table.Manager.IsGaming);
+        Assert.True(TileTable.Shown(table.Screen.PanelGameOverBomb));
+        Assert.True(bomb.b);
+    }
+
+    [Fact]
+    public void GaugeStandsStillWhilePlayIsStopped()
+    {
+        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 1);
+        var bomb = Assert.Single(Bombs(table));
+        table.Host.StepSeconds(3);
+        table.Manager.IsGaming = false;
+        float fill = bomb.ImageBombCounter!.FillAmount;
+        Assert.True(fill < 1f);
+
+        table.Host.StepSeconds(10);
+        Assert.Equal(fill, bomb.ImageBombCounter.FillAmount);
+    }
+
+    [Fact]
+    public void DefuseEndsEveryCardOfTheLevelAndPlayGoesOn()
+    {
+        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 3);
+        table.Host.FrameTime = 0.05f;
+        var bomb = Assert.Single(Bombs(table));
+        table.KeepAPair(0, 0);
+        table.Host.StepSeconds(91);
+        Assert.True(TileTable.Shown(table.Screen.PanelGameOverBomb));
+
+        table.Manager.RemoveBombCard();
+
+        Assert.False(TileTable.Shown(table.Screen.PanelGameOverBomb));
+        Assert.True(table.Manager.IsGaming);
+        Assert.False(bomb.isBombCountEnabled);
+        Assert.True(bomb.ItemImage!.Enabled);
+        Assert.False(bomb.ImageBombCounter!.Object.ActiveSelf);
+        Assert.Equal(0, table.Manager.SavedRemaningBombCardCount);
+
+        table.Host.FrameTime = 1f / 60f;
+        MatchBomb(table, bomb, 501);
+        table.Host.StepSeconds(1);
+        Assert.Empty(Bombs(table));
+    }
+
+    [Fact]
+    public void ResumedLevelWithOneCardLeftShowsItAtOnceWithAFullGauge()
+    {
+        var store = new MemoryStore();
+        store.SetInt(Manager.prefKeyIsFirstSession, 1);
+        store.SetInt(Manager.prefKeyIsArcadeModeOn, 0);
+        var table = new TileTable(store).Play(levelId: 5, difficulty: 8, bombs: 2);
+        var first = Assert.Single(Bombs(table));
+        table.Host.StepSeconds(5);
+        MatchBomb(table, first, 501);
+        table.Host.StepSeconds(1);
+        Assert.Equal(1, store.GetInt(Manager.prefKeySavedRemaningBombCardCount));
+
+        var resumed = new TileTable(store);
+        Assert.Equal(5, resumed.Manager.CurrentLevelID);
+        var bomb = Assert.Single(Bombs(resumed));
+        Assert.True(bomb.ImageBombCounter!.FillAmount > 0.99f);
+        Assert.Equal(0, resumed.Board.LevelBombCardCount);
+    }
+}

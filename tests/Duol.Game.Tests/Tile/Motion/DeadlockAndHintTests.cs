@@ -1,0 +1,136 @@
+using com.morvik.duol;
+using Duol.Platform;
+
+namespace Duol.Game.Tests.Tile.Motion;
+
+/// <summary>The deadlock check with its automatic shuffle, the hint and the automatic hints of the first level.</summary>
+public class DeadlockAndHintTests
+{
+    /// <summary>
+    /// Lays out picture ids so that no pair can be joined: every tile of the outer rows and columns has an id of
+    /// its own, and the inner tiles alternate two ids like a chequer board, so equal tiles never touch and
+    /// every equal pair is walled in.
+    /// </summary>
+    static void WallIn(TileTable table)
+    {
+        var b = table.Board;
+        int unique = 1000;
+        foreach (var t in table.Tiles)
+        {
+            var (col, row) = table.Cell(t);
+            bool edge = col == 0 || row == 0 || col == b.horizontalSize - 1 || row == b.verticalSize - 1;
+            t.ID = edge ? unique++ : (col + row) % 2;
+        }
+    }
+
+    static bool AnyShuffling(TileTable table) => table.Tiles.Any(t => t.AnimatorShuffle is { Enabled: true });
+
+    static Dictionary<Item, System.Numerics.Vector2> Places(TileTable table) => table.Tiles.ToDictionary(t => t, table.Pos);
+
+    [Fact]
+    public void WalledInBoardIsShuffledASecondAfterItIsBuiltAndCheckedAgainTwoSecondsAfterTheShuffle()
+    {
+        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        WallIn(table);
+        var built = Places(table);
+
+        table.Host.StepSeconds(0.9f);
+        Assert.False(AnyShuffling(table));
+        table.Host.StepSeconds(0.2f);
+        Assert.True(table.Tiles.All(t => t.AnimatorShuffle!.Enabled));
+        Assert.True(TileTable.Shown(table.Screen.PanelGlass));
+        Assert.Equal(built, Places(table));
+
+        // The tiles jump 0.8 s into the shuffle, onto the same set of cells.
+        table.Host.StepSeconds(0.8f);
+        var shuffled = Places(table);
+        Assert.NotEqual(built, shuffled);
+        Assert.Equal(built.Values.OrderBy(p => p.X).ThenBy(p => p.Y), shuffled.Values.OrderBy(p => p.X).ThenBy(p => p.Y));
+
+        // Walled in once more, the board is checked 2 s after the shuffle and shuffled again.
+        WallIn(table);
+        table.Host.StepSeconds(1.8f);
+        Assert.Equal(shuffled, Places(table));
+        table.Host.StepSeconds(1.1f);
+        Assert.NotEqual(shuffled, Places(table));
+    }
+
+    [Fact]
+    public void TwoTilesLeftAreAlwaysFoundSoNoShuffleHappens()
+    {
+        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        table.MakeAllDistinct();
+        var (a, b) = (table.TileAt(0, 0), table.TileAt(table.Board.horizontalSize - 1, table.Board.verticalSize - 1));
+        table.MakePair(a, b, 1);
+        foreach (var t in table.Tiles.Where(t => t != a && t != b).ToList())
+        {
+            table.Tiles.Remove(t);
+            Behaviour.Destroy(t.Object);
+        }
+        var places = Places(table);
+
+        table.Host.StepSeconds(5);
+
+        Assert.False(AnyShuffling(table));
+        Assert.Equal(places, Places(table));
+    }
+
+    [Fact]
+    public void HintMarksBothTilesOfTheFirstPairInListOrderAndNothingElse()
+    {
+        var table = new TileTable().Play(levelId: 3, difficulty: 10);
+        table.MakeAllDistinct();
+        var (laterA, laterB) = (table.TileAt(3, 4), table.TileAt(3, 5));
+        var (firstA, firstB) = (table.TileAt(1, 6), table.TileAt(1, 7));
+        table.MakePair(laterA, laterB, 1);
+        table.MakePair(firstA, firstB, 2);
+
+        table.Board.CheckHint();
+
+        var marked = table.Tiles.Where(t => t.AnimatorHint!.Enabled).ToHashSet();
+        Assert.Equal(new HashSet<Item> { firstA, firstB }, marked);
+    }
+
+    [Fact]
+    public void FirstLevelGivesThreeAutomaticHintsOverTheAppsLife()
+    {
+        var store = new MemoryStore();
+        var table = new TileTable(store);
+        Assert.Equal(0, table.Manager.CurrentLevelID);
+
+        for (int given = 1; given <= 3; given++)
+        {
+            table.Host.StepSeconds(2.2f);
+            Assert.Equal(given, store.GetInt("AutoHintCount"));
+            var pair = table.Tiles.Where(t => t.AnimatorHint!.Enabled).ToList();
+            Assert.Equal(2, pair.Count);
+            table.Host.StepSeconds(1); // the glass of the hint
+            table.Match(pair[0], pair[1]);
+            Assert.DoesNotContain(pair[0], table.Tiles);
+        }
+
+        table.Host.StepSeconds(3);
+        Assert.Equal(3, store.GetInt("AutoHintCount"));
+        Assert.DoesNotContain(table.Tiles, t => t.AnimatorHint!.Enabled);
+
+        // After a restart the first level gives no more.
+        var again = new TileTable(store);
+        Assert.Equal(0, again.Manager.CurrentLevelID);
+        again.Host.StepSeconds(3);
+        Assert.Equal(3, store.GetInt("AutoHintCount"));
+        Assert.DoesNotContain(again.Tiles, t => t.AnimatorHint!.Enabled);
+    }
+
+    [Fact]
+    public void OtherLevelsGiveNoAutomaticHint()
+    {
+        var table = new TileTable();
+        Assert.Equal(1, table.Manager.CurrentLevelID);
+        table.Play(levelId: 2, difficulty: 8);
+
+        table.Host.StepSeconds(5);
+
+        Assert.DoesNotContain(table.Tiles, t => t.AnimatorHint!.Enabled);
+        Assert.False(table.Host.Store.HasKey("AutoHintCount"));
+    }
+}
