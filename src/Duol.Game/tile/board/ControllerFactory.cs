@@ -12,5 +12,23 @@ public class ControllerFactory : Behaviour
 
     protected override void OnCreate() => Instance = this;
 
-    public FactoryImage CreateFactory(int assetID) => Make(FactoryImageTemplateList[assetID]).Get<FactoryImage>()!;
+    /// <summary>A new copy of the tile set <paramref name="assetID"/>; the caller destroys it after use.</summary>
+    public FactoryImage CreateFactory(int assetID)
+    {
+        if (FactoryImageTemplateList.Count == 0)
+        {
+            Log.Warning($"tile set {assetID} asked for, but no tile-set templates are set; using an empty set");
+            return new SceneObject("EmptyTileSet").Add<FactoryImage>();
+        }
+        if (assetID < 0 || assetID >= FactoryImageTemplateList.Count)
+        {
+            Log.Warning($"tile set {assetID} does not exist; using tile set 0");
+            assetID = 0;
+        }
+        var copy = Make(FactoryImageTemplateList[assetID]);
+        var factory = copy.Get<FactoryImage>();
+        if (factory != null) return factory;
+        Log.Warning($"tile-set template '{FactoryImageTemplateList[assetID].Name}' has no picture list; using an empty set");
+        return copy.Add<FactoryImage>();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Duol.Platform;
 
@@ -14,6 +15,8 @@ public partial class ControllerLevel : Behaviour
 
     /// <summary>Directions in which tiles slide after a removal.</summary>
     public enum ArcadeGravityDirection { None = 0, Left = 1, Up = 2, Right = 3, Down = 4 }
+
+    const int AssetTypeCount = 17;
 
     public ArcadeGravityDirection _ArcadeGravityDirection;
     public bool isMoving;
@@ -41,12 +44,38 @@ public partial class ControllerLevel : Behaviour
     public float distance2items { get; set; }
     public int numberLine { get; set; }
 
+    // Half extents of the board built last (centre to the outer column, centre to the top row), kept so the
+    // camera can be fitted again when the window changes size.
+    float boardHalfX, boardTopY;
+    bool boardBuilt;
+    BoardRays? rays;
+    Action? onResized;
+
     /// <summary>The level score; the gameplay screen shows it at once.</summary>
     public int Score
     {
         get => score;
-        set => score = value;
+        set
+        {
+            score = value;
+            var text = ControllerUIGamePlay.Instance?.TextScore;
+            if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
     }
+
+    /// <summary>The nearest-tile ray queries over this board's cells.</summary>
+    public BoardRays Rays => rays ??= new BoardRays(this);
+
+    /// <summary>
+    /// The nearest tile whose rounded cell lies on the half-line from <paramref name="origin"/> along
+    /// <paramref name="direction"/> (tiles in the cell of the origin, tiles being removed and destroyed tiles
+    /// left out), or null.
+    /// </summary>
+    public Item? RayTile(Vector2 origin, Vector2 direction) => Rays.Cast(origin, direction);
+
+    /// <summary>Lets many ray queries share one look at the board: <c>using var hold = level.HoldRays();</c>.
+    /// Nothing may move, leave or join the board while the hold lasts.</summary>
+    public RayHold HoldRays() => Rays.Hold();
 
     protected override void OnCreate()
     {
@@ -54,27 +83,386 @@ public partial class ControllerLevel : Behaviour
         Points = new List<Vector2>();
     }
 
-    public void CreateLevel(int levelID, int levelDifficulty, FactoryImage factoryImage, EnumMovement levelMovement, int levelBombCardCount) { }
+    protected override void OnActivate()
+    {
+        onResized ??= OnScreenResized;
+        App.Screen.Resized += onResized;
+    }
 
-    public void CloseLevel() { }
+    protected override void OnDeactivate()
+    {
+        if (onResized != null) App.Screen.Resized -= onResized;
+    }
 
-    public void ChangeImages() { }
+    void OnScreenResized()
+    {
+        if (boardBuilt) FitCamera(boardHalfX, boardTopY);
+    }
 
-    public void CreateLine() { }
+    // ---- building --------------------------------------------------------------------------------
 
-    public void OnLineCompleteHandler() { }
+    public void CreateLevel(int levelID, int levelDifficulty, FactoryImage factoryImage, EnumMovement levelMovement, int levelBombCardCount)
+    {
+        var manager = Manager.Instance;
+        int currentAssetType = manager != null ? (int)manager.CurrentAssetType : 0;
+        bool resuming = manager != null && manager.IsSavedLevelExist;
 
-    public void MovingDelay() { }
+        unUsedAssetTypeList = Enumerable.Range(0, AssetTypeCount).ToList();
+        unUsedAssetTypeList.Remove(currentAssetType);
 
-    public void ButtonHintInteractable() { }
+        CloseLevel();
 
-    public void DelayerLevelCompletedSuccess() { }
+        if (resuming) levelBombCardCount = manager!.SavedRemaningBombCardCount;
+        levelMovementType = levelMovement;
+        LevelBombCardCount = levelBombCardCount;
 
-    public void RemoveItem(Item item) { }
+        switch (levelMovement)
+        {
+            case EnumMovement.Left: _ArcadeGravityDirection = ArcadeGravityDirection.Left; break;
+            case EnumMovement.Up: _ArcadeGravityDirection = ArcadeGravityDirection.Up; break;
+            case EnumMovement.Right: _ArcadeGravityDirection = ArcadeGravityDirection.Right; break;
+            case EnumMovement.Down: _ArcadeGravityDirection = ArcadeGravityDirection.Down; break;
+            case EnumMovement.CCW:
+                levelMovementCounter = 1;
+                _ArcadeGravityDirection = ArcadeGravityDirection.Left;
+                break;
+            default: _ArcadeGravityDirection = ArcadeGravityDirection.None; break;
+        }
 
-    public void CorrectSFX() { }
+        var textLevel = ControllerUIGamePlay.Instance?.TextLevel;
+        if (textLevel != null) textLevel.Text = (levelID + 1).ToString(CultureInfo.InvariantCulture);
 
-    public void WrongSFX() { }
+        if (levelDifficulty < 1)
+        {
+            Log.Warning($"level {levelID}: a board of {levelDifficulty} rows cannot be built; using 2 rows");
+            levelDifficulty = 2;
+        }
+        verticalSize = levelDifficulty;
+        horizontalSize = ColumnsFor(verticalSize, App.Screen.Width, App.Screen.Height);
 
-    public void IstiklalMarsi() { }
+        float pitch = spriteSize + gapSize;
+        boardHalfX = pitch * (horizontalSize - 1) / 2f;
+        boardTopY = pitch * (verticalSize - 1) / 2f;
+        boardBuilt = true;
+        FitCamera(boardHalfX, boardTopY);
+
+        ItemList = new List<Item>();
+        var pictures = factoryImage != null ? factoryImage.SpriteList : new List<Picture>();
+        var deal = DealPictureIds(pictures.Count, horizontalSize * verticalSize);
+        MakeTiles(deal, pictures, pitch);
+
+        if (ItemList.Count >= 2)
+        {
+            distance2items = Vector2.Distance(ItemList[0].Position2D, ItemList[1].Position2D);
+            minPoint = ItemList[0].Position2D;
+        }
+        else
+        {
+            distance2items = pitch;
+            minPoint = new Vector2(-boardHalfX, boardTopY);
+        }
+        // The last cell stays empty when the cell count is odd; the board's corner is then where it would stand.
+        maxPoint = ItemList.Count == horizontalSize * verticalSize && ItemList.Count > 0
+            ? ItemList[^1].Position2D
+            : new Vector2((horizontalSize - 1) * pitch - boardHalfX, boardTopY - (verticalSize - 1) * pitch);
+
+        if (factoryImage != null) Destroy(factoryImage.Object);
+
+        if (resuming) RemovePlayedPairs(manager!.SavedMatchCount);
+        Rays.Invalidate();
+
+        StartRoutine(CheckAvailableItemCo(1f));
+        Score = resuming ? manager!.SavedScore : 0;
+        ActivateBombCard();
+        AutoHint();
+    }
+
+    /// <summary>Columns for a board of <paramref name="rows"/> rows on a screen of the given pixel size.</summary>
+    public static int ColumnsFor(int rows, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log.Warning($"screen size {width} x {height} cannot hold a board; laying out for 1080 x 1920");
+            width = 1080;
+            height = 1920;
+        }
+        float ratio = height * 0.8f / (width * 0.9f) * 0.95f;
+        // Halfway values go to the even neighbour.
+        int columns = (int)MathF.Round(rows / ratio, MidpointRounding.ToEven);
+        return Math.Max(columns, 1);
+    }
+
+    /// <summary>Sizes and places the main camera so the board fills the screen below the header band.</summary>
+    void FitCamera(float halfX, float topY)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        float h = App.Screen.Height, w = App.Screen.Width;
+        if (h <= 0 || w <= 0) return;
+        float size = h / w * (halfX + spriteSize * (w / h) * 2.4f);
+        camera.OrthographicSize = size;
+        camera.Transform.Position = new Vector3(0, topY + spriteSize * 0.5f - size * 0.79f, -10);
+    }
+
+    /// <summary>
+    /// The picture id of every cell: quads of ids (the shuffled set, then its first ids again when the board
+    /// needs more quads than the set has pictures), then pairs for the rest, all shuffled.
+    /// </summary>
+    internal static List<int> DealPictureIds(int pictureCount, int cells)
+    {
+        int quads = cells / 4, rest = cells % 4;
+        var candidates = new List<int>(Math.Max(pictureCount, quads));
+        for (int i = 0; i < pictureCount; i++) candidates.Add(i);
+        for (int i = 0; i < quads - pictureCount; i++) candidates.Add(i);
+        Utility.ShuffleList(candidates);
+
+        var deal = new List<int>(cells);
+        for (int i = 0; i < quads; i++)
+        {
+            int id = candidates[i];
+            deal.Add(id); deal.Add(id); deal.Add(id); deal.Add(id);
+        }
+        if (rest > 1)
+            for (int i = 0; i < rest / 2; i++)
+            {
+                deal.Add(candidates[i]);
+                deal.Add(candidates[i]);
+            }
+        Utility.ShuffleList(deal);
+        return deal;
+    }
+
+    void MakeTiles(List<int> deal, List<Picture> pictures, float pitch)
+    {
+        if (ItemTemplate == null)
+        {
+            Log.Warning("the board has no tile template; no tiles are made");
+            return;
+        }
+        if (deal.Count < horizontalSize * verticalSize)
+            Log.Warning($"a board of {horizontalSize} x {verticalSize} cells cannot be dealt in pairs; the last cell stays empty");
+        bool pictureMissing = false;
+        var parent = WrapperItems?.Transform;
+        int next = 0;
+        for (int x = 0; x < horizontalSize; x++)
+            for (int y = 0; y < verticalSize; y++)
+            {
+                if (next >= deal.Count) return;
+                var position = new Vector3(x * pitch - boardHalfX, boardTopY - y * pitch, 0);
+                var tileObject = Make(ItemTemplate, position, Quaternion.Identity, parent);
+                tileObject.Name = x.ToString(CultureInfo.InvariantCulture) + "_" + y.ToString(CultureInfo.InvariantCulture);
+                var item = tileObject.Get<Item>();
+                if (item == null)
+                {
+                    Log.Warning("the tile template has no tile component; the board is left incomplete");
+                    Destroy(tileObject);
+                    return;
+                }
+                item.ID = deal[next++];
+                item.SetSprite(PictureFor(pictures, item.ID, ref pictureMissing));
+                ItemList.Add(item);
+            }
+    }
+
+    static Picture? PictureFor(List<Picture> pictures, int id, ref bool reported)
+    {
+        if (id >= 0 && id < pictures.Count) return pictures[id];
+        if (!reported)
+        {
+            Log.Warning($"the tile set has {pictures.Count} pictures, too few for picture id {id}; pictures repeat");
+            reported = true;
+        }
+        return pictures.Count > 0 ? pictures[Math.Abs(id) % pictures.Count] : null;
+    }
+
+    /// <summary>Takes the saved number of removed tiles off a fresh board, in random equal pairs.</summary>
+    void RemovePlayedPairs(int m)
+    {
+        if (m <= 0) return;
+        int c = ItemList.Count;
+        if (c < m) m = 2 * c - m;
+        else if (m == c) m -= 4;
+        if (m <= 1) return;
+
+        var candidates = new List<Item>(ItemList);
+        var removal = new List<Item>(m);
+        for (int pair = 0; pair < m / 2 && candidates.Count > 0; pair++)
+        {
+            var picked = candidates[App.Random.Range(0, candidates.Count)];
+            int first = -1, second = -1;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                if (candidates[i].ID != picked.ID) continue;
+                if (first < 0) first = i;
+                else { second = i; break; }
+            }
+            if (second < 0) break;
+            removal.Add(candidates[first]);
+            removal.Add(candidates[second]);
+            candidates.RemoveAt(second);
+            candidates.RemoveAt(first);
+        }
+        foreach (var item in removal)
+        {
+            ItemList.Remove(item);
+            Destroy(item.Object);
+        }
+    }
+
+    public void CloseLevel()
+    {
+        foreach (var item in ItemList)
+            if (item != null) Destroy(item.Object);
+        ItemList = new List<Item>();
+        rays?.Invalidate();
+    }
+
+    /// <summary>Gives the board the pictures of another allowed tile set; ids, places and matches stay.</summary>
+    public void ChangeImages()
+    {
+        var manager = Manager.Instance;
+        if (unUsedAssetTypeList.Count == 0) RefillAssetTypes();
+        RemoveSwitchedOff(manager);
+        if (unUsedAssetTypeList.Count == 0)
+        {
+            // Every set not yet used is switched off: start the round again over the allowed sets.
+            RefillAssetTypes();
+            RemoveSwitchedOff(manager);
+            if (unUsedAssetTypeList.Count == 0)
+            {
+                Log.Warning("every tile set is switched off; changing pictures among all of them");
+                RefillAssetTypes();
+            }
+        }
+
+        int position = App.Random.Range(0, unUsedAssetTypeList.Count);
+        int assetType = unUsedAssetTypeList[position];
+        unUsedAssetTypeList.RemoveAt(position);
+        if (unUsedAssetTypeList.Count == 0) RefillAssetTypes();
+
+        if (manager != null) manager.CurrentAssetType = (EnumAssetType)assetType;
+        var factory = ControllerFactory.Instance;
+        if (factory == null)
+        {
+            Log.Warning("no tile-set factory in the scene; the pictures stay");
+            return;
+        }
+        var set = factory.CreateFactory(assetType);
+        // Shuffle a copy: copies of one template may share their picture list.
+        var pictures = new List<Picture>(set.SpriteList);
+        Utility.ShuffleList(pictures);
+        bool pictureMissing = false;
+        foreach (var item in ItemList)
+            item.SetSprite(PictureFor(pictures, item.ID, ref pictureMissing));
+        if (activatedBombCardItem != null) activatedBombCardItem.ChangeSpriteForBombCard();
+        Destroy(set.Object);
+    }
+
+    void RefillAssetTypes()
+    {
+        unUsedAssetTypeList.Clear();
+        for (int i = 0; i < AssetTypeCount; i++) unUsedAssetTypeList.Add(i);
+    }
+
+    void RemoveSwitchedOff(Manager? manager)
+    {
+        if (manager == null) return;
+        var states = manager.AllToggleState;
+        for (int i = 0; i < states.Count; i++)
+            if (!states[i]) unUsedAssetTypeList.Remove(i);
+    }
+
+    // ---- matching --------------------------------------------------------------------------------
+
+    /// <summary>Shows the link line effect: made on first use, activated again on later matches.</summary>
+    public void CreateLine()
+    {
+        if (controllerLine == null || controllerLine.Object.IsDestroyed)
+        {
+            if (LineTemplate == null)
+            {
+                Log.Warning("the board has no line template; the pair is removed without a line");
+                CallLater(nameof(OnLineCompleteHandler), 0.5f);
+                return;
+            }
+            var line = Make(LineTemplate, Vector3.Zero, Quaternion.Identity);
+            controllerLine = line.Get<ControllerLine>();
+            if (controllerLine == null)
+            {
+                Log.Warning("the line template has no line effect; the pair is removed without a line");
+                Destroy(line);
+                CallLater(nameof(OnLineCompleteHandler), 0.5f);
+                return;
+            }
+            (controllerLine.OnLineComplete ??= new Signal()).Add(OnLineCompleteHandler);
+            return;
+        }
+        controllerLine.Object.SetActive(true);
+    }
+
+    public void OnLineCompleteHandler()
+    {
+        if (ItemList.Count > 0) CallLater(nameof(MovingDelay), 0.5f);
+    }
+
+    public void MovingDelay()
+    {
+        isMoving = true;
+        CallLater(nameof(ButtonHintInteractable), levelMovementType == EnumMovement.CCW ? 1f : 0.5f);
+    }
+
+    public void ButtonHintInteractable()
+    {
+        var button = ControllerUIGamePlay.Instance?.ButtonHint;
+        if (button != null) button.Interactable = true;
+    }
+
+    public void DelayerLevelCompletedSuccess() => Manager.Instance?.LevelCompletedSuccess();
+
+    /// <summary>Takes a tile off the board's list and brings the saved game up to date.</summary>
+    public void RemoveItem(Item item)
+    {
+        ItemList.Remove(item);
+        rays?.Invalidate();
+        isMoving = false;
+        var ui = ControllerUIGamePlay.Instance;
+        if (_ArcadeGravityDirection != ArcadeGravityDirection.None && ui?.ButtonHint != null) ui.ButtonHint.Interactable = false;
+
+        var manager = Manager.Instance;
+        if (ItemList.Count > 0)
+        {
+            if (manager == null) return;
+            if (manager.IsArcadeModeOn)
+            {
+                float left = ControllerTime.Instance?.TimeCounter ?? 0f;
+                manager.SavedRemaningTime = left < 15f ? 30f : left;
+            }
+            manager.SavedMatchCount += 1;
+            manager.SaveSetData();
+            manager.IsSavedLevelExist = true;
+            return;
+        }
+
+        if (manager != null)
+        {
+            manager.SaveResetData();
+            manager.IsSavedLevelExist = true;
+        }
+        if (ui?.ButtonHint != null) ui.ButtonHint.Interactable = true;
+        isMoving = false;
+        CallLater(nameof(DelayerLevelCompletedSuccess), 0.3f);
+    }
+
+    public void CorrectSFX() => ControllerSFX.Instance?.PlayCorrectSFX();
+
+    /// <summary>The wrong-pair feedback: a short camera shake, then the wrong sound.</summary>
+    public void WrongSFX()
+    {
+        var camera = Camera.Main;
+        if (camera != null)
+            NamedTweens.ShakePosition(camera.Object, TweenArgs.Of("amount", new Vector3(0.5f, 0.5f, 0.5f), "time", 0.4f));
+        ControllerSFX.Instance?.PlayWrongSFX();
+    }
+
+    public void IstiklalMarsi() => ControllerSFX.Instance?.PlayIstiklalMarsi();
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using com.morvik.duol;
+using Duol.Platform;
+
+namespace Duol.Game.Tests.Tile.Board;
+
+/// <summary>The link search on small laid-out boards (4 columns x 6 rows on 1080 x 1920): play mode through picks, search mode through hints.</summary>
+public sealed class LinkSearchTests
+{
+    /// <summary>Picks the first tile, then the second; returns whether the pair went.</summary>
+    static bool Join(BoardBench bench, (int c, int r) first, (int c, int r) second)
+    {
+        var a = bench.At(first.c, first.r);
+        var b = bench.At(second.c, second.r);
+        a.Pick();
+        b.Pick();
+        return !bench.Tiles.Contains(a) && !bench.Tiles.Contains(b);
+    }
+
+    static void AssertCorners(BoardBench bench, params Vector2[] expected)
+    {
+        var actual = bench.Board.Points;
+        Assert.Equal(expected.Length, actual.Count);
+        for (int i = 0; i < expected.Length; i++)
+            Assert.True(Vector2.Distance(expected[i], actual[i]) < 1e-3f, $"corner {i}: {actual[i]}, expected {expected[i]}");
+    }
+
+    static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"{actual}, expected {expected}");
+
+    [Fact]
+    public void AdjacentTilesJoinWithOneSegment()
+    {
+        var bench = new BoardBench().Lay("AAbc", "defg", "hijk", "lmno", "pqrs", "tuvw");
+        var e = BoardBench.Pos(bench.At(1, 0));
+        var s = BoardBench.Pos(bench.At(0, 0));
+
+        Assert.True(Join(bench, (0, 0), (1, 0)));
+        Assert.Equal(1, bench.Board.numberLine);
+        AssertCorners(bench, e, s);
+    }
+
+    [Fact]
+    public void TopRowTilesWithTilesBetweenJoinOverTheTopThroughTheRing()
+    {
+        var bench = new BoardBench().Lay("AbcA", "defg", "hijk", "lmno", "pqrs", "tuvw");
+
+        Assert.True(Join(bench, (0, 0), (3, 0)));
+        Assert.Equal(3, bench.Board.numberLine);
+        AssertCorners(bench, bench.CellCentre(3, 0), bench.CellCentre(3, -1), bench.CellCentre(0, -1), bench.CellCentre(0, 0));
+    }
+
+    [Theory]
+    [InlineData(".A..", ".b..", ".A..", 2)] // both sides free: the straight line is blocked, then right comes before left
+    [InlineData(".Axy", ".bzw", ".Auv", 0)] // right side walled: the line goes round on the left
+    public void SameColumnTriesTheStraightLineThenRightThenLeft(string row0, string row1, string row2, int turnColumn)
+    {
+        var bench = new BoardBench().Lay(row0, row1, row2, "cdef", "ghij", "klmn");
+
+        Assert.True(Join(bench, (1, 0), (1, 2)));
+        Assert.Equal(3, bench.Board.numberLine);
+        AssertNear(bench.CellCentre(turnColumn, 2), bench.Board.Points[1]);
+    }
+
+    [Fact]
+    public void BottomCornersJoinThroughTheRingBelowButNeverFurtherOut()
+    {
+        var bench = new BoardBench().Lay("....", "....", "....", "....", "bcde", "AfgA");
+
+        Assert.True(Join(bench, (0, 5), (3, 5)));
+        AssertCorners(bench, bench.CellCentre(3, 5), bench.CellCentre(3, 6), bench.CellCentre(0, 6), bench.CellCentre(0, 5));
+        Assert.Equal(bench.Board.maxPoint.Y - bench.Board.distance2items, bench.Board.Points[1].Y, 3);
+    }
+
+    [Fact]
+    public void AThirdEqualTileBlocksInPlayModeButIsAPartnerInSearchMode()
+    {
+        var bench = new BoardBench().Lay("bcde", "fghi", "jAAA", "klmn", "opqr", "stuv");
+        var first = bench.At(1, 2);
+        var middle = bench.At(2, 2);
+        var last = bench.At(3, 2);
+
+        Assert.False(Join(bench, (1, 2), (3, 2)));
+        Assert.Null(bench.Board.StartItem);
+        Assert.False(first.PickedImage!.ActiveSelf);
+        Assert.False(last.PickedImage!.ActiveSelf);
+
+        Assert.True(last.CheckHint(true));
+        Assert.True(last.AnimatorHint!.Enabled);
+        Assert.True(middle.AnimatorHint!.Enabled);
+        Assert.False(first.AnimatorHint!.Enabled);
+    }
+
+    [Fact]
+    public void APairThatNeedsThreeTurnsIsRefusedLikeAMismatch()
+    {
+        var bench = new BoardBench().Lay("abcd", "eA.f", "gh.i", "jk..", "lmn.", "opqA");
+        var camera = bench.Camera.Transform.Position;
+
+        Assert.False(Join(bench, (3, 5), (1, 1)));
+        Assert.False(bench.At(1, 1).CheckHint(false));
+        Assert.False(bench.At(3, 5).CheckHint(false));
+        Assert.Null(bench.Board.StartItem);
+        Assert.Null(bench.Board.EndItem);
+        bench.Host.Step(3);
+        Assert.NotEqual(camera, bench.Camera.Transform.Position); // the wrong-pick shake runs
+    }
+
+    // From the bottom-left A the classic search stops at the first turning point right of it (its cell above is
+    // free but leads nowhere), so it never reaches the line right, up column 2, right onto the A at (3, 2).
+    static readonly string[] LaterTurningPoint = { "bcde", "fghi", "jk.A", "lm.n", "o..p", "A..q" };
+
+    [Fact]
+    public void SearchModeGoesOnThroughLaterTurningPointsWhereTheClassicOrderGivesUp()
+    {
+        var bench = new BoardBench().Lay(LaterTurningPoint);
+        var e = bench.At(0, 5);
+        var partner = bench.At(3, 2);
+
+        Assert.True(e.CheckHint(true));
+        Assert.True(e.AnimatorHint!.Enabled);
+        Assert.True(partner.AnimatorHint!.Enabled);
+        AssertNear(bench.CellCentre(2, 5), e.point1);
+        AssertNear(bench.CellCentre(2, 2), e.point2);
+    }
+
+    [Fact]
+    public void SearchModeKeepsThePairTheClassicOrderFinds()
+    {
+        // As above, with one more A above the first: the classic order (right gives up, then left through the
+        // ring) finds that one, and so must the search, although going on to the right would find (3, 2) first.
+        var rows = (string[])LaterTurningPoint.Clone();
+        rows[4] = "A..p";
+        var bench = new BoardBench().Lay(rows);
+        var e = bench.At(0, 5);
+
+        Assert.True(e.CheckHint(true));
+        Assert.True(bench.At(0, 4).AnimatorHint!.Enabled);
+        Assert.False(bench.At(3, 2).AnimatorHint!.Enabled);
+    }
+
+    [Fact]
+    public void PlayModeFindsTheLineThroughTheLaterTurningPoint()
+    {
+        var bench = new BoardBench().Lay(LaterTurningPoint);
+
+        Assert.True(Join(bench, (3, 2), (0, 5)));
+        Assert.Equal(3, bench.Board.numberLine);
+    }
+}
