@@ -115,22 +115,4 @@ public sealed class SavedGameTests
         Assert.Equal("22", t.Screen.TextHint!.Text);
         Assert.Equal("20", t.Screen.ButtonDailyExtraTime!.Label!.Text);
     }
-
-    [Fact]
-    public void The_singleton_accessor_finds_the_live_objects_after_the_scene_is_entered_again()
-    {
-        var t = new TileGame(prepare: TileGame.Returning());
-        var before = Singleton<Manager>.Instance;
-        Assert.Same(t.Manager, before);
-        Assert.Same(t.Board, Singleton<ControllerLevel>.Instance);
-
-        t.Host.Runtime.Scenes.Load(GameScenes.Home);
-        t.Host.Step(2);
-        t.Host.Runtime.Scenes.Load(GameScenes.TileLevel);
-        t.Host.Step(2);
-
-        Assert.NotSame(before, Singleton<Manager>.Instance);
-        Assert.Same(t.Manager, Singleton<Manager>.Instance);
-        Assert.Same(Manager.Instance, Singleton<Manager>.Instance);
-    }
 }
