@@ -7,8 +7,8 @@ namespace Duol.Bench;
 
 /// <summary>
 /// One frame of a board on which 170 tiles slide: 17 rows of 10 tiles on a board 20 columns wide, the
-/// board turning between left and right before the rows settle, so every tile is re-targeted and moves
-/// in every measured frame.
+/// board turning between left and right before the rows settle, so every tile is re-targeted in every
+/// measured frame and the rows are always on their way (a packed row starts moving from its front tile).
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class TileSlideBench
@@ -51,10 +51,17 @@ public class TileSlideBench
         board._ArcadeGravityDirection = ControllerLevel.ArcadeGravityDirection.Right;
         board.isMoving = true;
         if (board.ItemList.Count != Rows * TilesPerRow) throw new InvalidOperationException("the board is not laid out");
-        host.Step(FramesPerTurn * 4 + 5); // pop-in tweens done, caches warm
-        float before = board.ItemList[0].Transform.Position.X;
+        for (int i = 0; i < FramesPerTurn * 4 + 5; i++) Frame(); // pop-in tweens done, caches warm
+        float before = SumX();
         Frame();
-        if (board.ItemList[0].Transform.Position.X == before) throw new InvalidOperationException("the tiles do not slide");
+        if (SumX() == before) throw new InvalidOperationException("the tiles do not slide");
+    }
+
+    float SumX()
+    {
+        float sum = 0;
+        foreach (var t in board.ItemList) sum += t.Transform.Position.X;
+        return sum;
     }
 
     static Vector3 Cell(int x, int y) => new((x - (Columns - 1) / 2f) * Pitch, ((Rows - 1) / 2f - y) * Pitch, 0);

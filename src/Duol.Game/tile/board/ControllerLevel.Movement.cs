@@ -44,12 +44,14 @@ public partial class ControllerLevel
     public void Gravity(Vector2 direction)
     {
         var step = new Vector3(direction * distance2items, 0);
+        // Nothing moves while the targets are handed out, so all rays of this frame share one look at the board.
+        using var hold = HoldRays();
         for (int i = 0; i < ItemList.Count; i++)
         {
             var tile = ItemList[i];
             Vector3 position = tile.Transform.Position;
             Vector3 target;
-            var ahead = SlideRay(new Vector2(position.X, position.Y), direction);
+            var ahead = RayTile(new Vector2(position.X, position.Y), direction);
             if (ahead != null)
             {
                 target = ahead.Transform.Position - step;
@@ -65,8 +67,4 @@ public partial class ControllerLevel
             tile.MoveNewPosition(target);
         }
     }
-
-    /// <summary>The nearest tile ahead of a point along a direction, as the path search sees it.</summary>
-    Item? SlideRay(Vector2 origin, Vector2 direction) =>
-        Physics2DWorld.Current.CastRay(origin, direction).Object?.Get<Item>();
 }
