@@ -22,6 +22,9 @@ public sealed class TileAutoplay : Behaviour
     /// <summary>Seconds of rest after a pair, before the next one is looked for.</summary>
     public float PairPause = 0.35f;
 
+    /// <summary>Seconds to wait after a match on a sliding board, until its slide has started.</summary>
+    public float SlideWait = 1.2f;
+
     /// <summary>Seconds a panel is looked at before its button is pressed.</summary>
     public float PanelPause = 0.8f;
 
@@ -29,6 +32,9 @@ public sealed class TileAutoplay : Behaviour
     public int LevelsLost { get; private set; }
     public int PairsTapped { get; private set; }
     public int PairsRefused { get; private set; }
+
+    /// <summary>What the bot last waited for or did, for logs and failure reports.</summary>
+    public string Status { get; private set; } = "starting";
 
     /// <summary>True once the host was seen to overwrite the bot's pointer presses.</summary>
     public bool TapsDirectly { get; private set; }
@@ -62,6 +68,13 @@ public sealed class TileAutoplay : Behaviour
         return bot;
     }
 
+    protected override void OnCreate() => App.Get<AutoplayAdCloser>().Active = true;
+
+    protected override void OnDestroyed()
+    {
+        if (App.Find<AutoplayAdCloser>() is { } closer) closer.Active = false;
+    }
+
     protected override void OnFrame()
     {
         if (pressSent)
@@ -79,13 +92,19 @@ public sealed class TileAutoplay : Behaviour
         switch (step)
         {
             case Step.Look:
-                if (!BoardAtRest(level)) return;
+                if (!BoardAtRest(level)) { Status = "waiting for the board to settle"; return; }
                 if (level.ItemList.Count != refusedBoardCount)
                 {
                     refused.Clear();
                     refusedBoardCount = level.ItemList.Count;
                 }
-                if (!FindPair(level, out var a, out var b)) { wait = 0.25f; return; }
+                if (!FindPair(level, out var a, out var b))
+                {
+                    Status = "no joinable pair in sight";
+                    wait = 0.25f;
+                    return;
+                }
+                Status = $"tapping {a.Name} and {b.Name}";
                 first = a;
                 second = b;
                 firstPosition = Flat(a.Transform.Position);
@@ -97,7 +116,8 @@ public sealed class TileAutoplay : Behaviour
                 break;
 
             case Step.SecondTap:
-                if (second == null || second.Object.IsDestroyed || !level.ItemList.Contains(second) || first == null || !level.ItemList.Contains(first))
+                if (second == null || second.Object.IsDestroyed || !level.ItemList.Contains(second) || first == null || !level.ItemList.Contains(first)
+                    || Flat(first.Transform.Position) != firstPosition || Flat(second.Transform.Position) != secondPosition || !BoardAtRest(level))
                 {
                     // The board changed under the first tap (a shuffle, a slide): undo the pick and look again.
                     if (level.StartItem != null && first != null && level.StartItem == first && !first.Object.IsDestroyed) TapWorld(first);
@@ -112,13 +132,19 @@ public sealed class TileAutoplay : Behaviour
                 break;
 
             case Step.Verify:
+                step = Step.Look;
+                wait = PairPause;
                 if (level.ItemList.Count == countBeforePair && first != null && second != null)
                 {
                     PairsRefused++;
                     refused.Add((first, second, firstPosition, secondPosition));
+                    Log.Info($"autoplay: level {Manager.Instance?.CurrentLevelID}: the board refused {first.Name} (id {first.ID}) and {second.Name} (id {second.ID}) on\n{Describe(level, first, second)}");
                 }
-                step = Step.Look;
-                wait = PairPause;
+                else if (level._ArcadeGravityDirection != ControllerLevel.ArcadeGravityDirection.None || level.levelMovementType == EnumMovement.CCW)
+                {
+                    // The board slides about a second after a match: look again once it has.
+                    wait = MathF.Max(PairPause, SlideWait);
+                }
                 break;
         }
     }
@@ -216,7 +242,7 @@ public sealed class TileAutoplay : Behaviour
         float halfX = cell * (level.horizontalSize - 1) / 2, topY = cell * (level.verticalSize - 1) / 2;
         foreach (var item in level.ItemList)
         {
-            if (item.Object.IsDestroyed) return false;
+            if (item.Object.IsDestroyed || item.AnimatorShuffle is { Enabled: true }) return false;
             var p = item.Transform.Position;
             float cx = (p.X + halfX) / cell, cy = (topY - p.Y) / cell;
             if (MathF.Abs(cx - MathF.Round(cx)) > 0.02f || MathF.Abs(cy - MathF.Round(cy)) > 0.02f) return false;
@@ -295,6 +321,29 @@ public sealed class TileAutoplay : Behaviour
             }
     }
 
+    /// <summary>The board as text: ids by cell, the tapped pair in brackets, "." for empty cells.</summary>
+    public static string Describe(ControllerLevel level, Item? a = null, Item? b = null)
+    {
+        int cols = level.horizontalSize, rows = level.verticalSize;
+        float cell = level.spriteSize + level.gapSize;
+        float halfX = cell * (cols - 1) / 2, topY = cell * (rows - 1) / 2;
+        var cells = new string[rows, cols];
+        foreach (var it in level.ItemList)
+        {
+            var p = it.Transform.Position;
+            int x = (int)MathF.Round((p.X + halfX) / cell), y = (int)MathF.Round((topY - p.Y) / cell);
+            if (x < 0 || y < 0 || x >= cols || y >= rows) continue;
+            cells[y, x] = it == a || it == b ? $"[{it.ID,2}]" : $" {it.ID,2} ";
+        }
+        var sb = new System.Text.StringBuilder();
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < cols; x++) sb.Append(cells[y, x] ?? "  . ");
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
     static readonly int[] dx = { 1, -1, 0, 0 }, dy = { 0, 0, -1, 1 };
 
     /// <summary>The index of a tile with <paramref name="id"/> reachable from <paramref name="from"/> with at most two turns, or -1.</summary>
@@ -348,5 +397,43 @@ public sealed class TileAutoplay : Behaviour
             }
         }
         return -1;
+    }
+}
+
+/// <summary>
+/// Closes full-screen ads for the autoplay bot, which is held still behind them: once the close area
+/// may be used it taps it through the pointer, or closes the ad directly when the host drives the pointer.
+/// </summary>
+public sealed class AutoplayAdCloser : RuntimeSystem
+{
+    public bool Active;
+    bool pressSent;
+    bool direct;
+    Vector2 point;
+
+    public override bool RunsWhileSuspended => true;
+
+    protected override void OnSuspendedFrame(float unscaledDelta)
+    {
+        if (!Active || Runtime.Find<TestAdNetwork>() is not { Overlay: { } ad } network) { pressSent = false; return; }
+        var input = Runtime.Input;
+        if (pressSent)
+        {
+            pressSent = false;
+            if (input.Phase == FingerPhase.Began && Vector2.DistanceSquared(input.Position, point) < 1f) input.SetPointer(false, point);
+            else direct = true;
+            return;
+        }
+        if (!ad.CanClose || (!ad.IsRewarded && ad.SecondsShown < ad.Length + 0.2f)) return;
+        if (ad.IsRewarded) return;   // a rewarded video is watched to its end
+        if (direct)
+        {
+            network.Answer(AdShowResult.Finished);
+            return;
+        }
+        var area = network.CloseArea;
+        point = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+        input.SetPointer(true, point);
+        pressSent = true;
     }
 }

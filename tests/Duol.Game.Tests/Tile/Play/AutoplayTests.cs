@@ -1,0 +1,97 @@
+using com.morvik.duol;
+using Duol.Platform;
+
+namespace Duol.Game.Tests.Tile.Play;
+
+/// <summary>The autoplay bot plays "SceneLevel" through as a player: taps through the screen, Next on every win.</summary>
+public class AutoplayTests
+{
+    sealed class Run
+    {
+        public readonly HeadlessHost Host;
+        public readonly TileAutoplay Bot;
+
+        public Run(bool timed, int? startLevel = null)
+        {
+            Host = new HeadlessHost();
+            GameScenes.RegisterAll(Host.Runtime.Scenes);
+            Host.Store.SetInt(Manager.prefKeyIsArcadeModeOn, timed ? 1 : 0);
+            if (startLevel is int level)
+            {
+                Host.Store.SetInt(Manager.prefKeyIsFirstSession, 1);
+                Host.Store.SetInt(Manager.prefKeyCurrentLevelID, level);
+            }
+            Host.Load(GameScenes.TileLevel);
+            Bot = TileAutoplay.Attach(Host.Runtime);
+            Bot.TapGap = 0.1f;
+            Bot.PairPause = 0.1f;
+            Bot.PanelPause = 0.3f;
+        }
+
+        public Manager Manager => Manager.Instance!;
+
+        /// <summary>The names of the panels open over the board, for failure messages.</summary>
+        string OpenPanels()
+        {
+            var ui = ControllerUIGamePlay.Instance!;
+            var open = new[] { ui.PanelGameOverSuccess, ui.PanelGameOverTime, ui.PanelGameOverBomb, ui.PanelShuffleAuto, ui.PanelHint,
+                    ui.PanelShuffleUser, ui.PanelChangeImageSet, ui.PanelGlass, ControllerUIMainMenu.Instance?.pausePanel }
+                .Where(p => p is { ActiveInHierarchy: true }).Select(p => p!.Name).ToList();
+            if (Manager.PanelMainMenu?.Transform.LocalScale.X > 0.5f) open.Add("PanelMainMenu");
+            return open.Count == 0 ? "none" : string.Join(", ", open);
+        }
+
+        /// <summary>Plays until the current level id reaches <paramref name="level"/>; false when a level takes too long.</summary>
+        public bool PlayTo(int level, float secondsPerLevel, out string where)
+        {
+            where = "";
+            while (Manager.CurrentLevelID < level)
+            {
+                int current = Manager.CurrentLevelID;
+                if (!Host.StepUntil(() => Manager.CurrentLevelID != current, secondsPerLevel))
+                {
+                    var board = ControllerLevel.Instance!;
+                    where = $"stuck on level {current}: {board.ItemList.Count} tiles left, {Bot.PairsTapped} pairs tapped, " +
+                            $"{Bot.PairsRefused} refused, playing {Manager.IsGaming}, bot: {Bot.Status}, open: {OpenPanels()}";
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Plays_the_first_fifty_levels_through_untimed()
+    {
+        var refusals = new List<string>();
+        using var _ = Log.Attach((_, m) => { if (m.StartsWith("autoplay:") && m.Contains("refused")) lock (refusals) refusals.Add(m); });
+        var run = new Run(timed: false);
+        Assert.Equal(0, run.Manager.CurrentLevelID);
+        Assert.True(run.PlayTo(50, 240, out var where), where);
+        Assert.Equal(50, run.Bot.LevelsWon);
+        Assert.Equal(0, run.Bot.LevelsLost);
+        // Every pair the bot saw as joinable, the board joined too.
+        lock (refusals) Assert.True(run.Bot.PairsRefused == 0, string.Join("\n", refusals));
+        Assert.False(run.Bot.TapsDirectly);
+    }
+
+    [Theory]
+    [InlineData(57)]
+    [InlineData(163)]
+    [InlineData(288)]
+    [InlineData(421)]
+    [InlineData(499)]
+    [InlineData(512)]
+    public void Plays_later_levels_against_the_clock(int level)
+    {
+        var run = new Run(timed: true, startLevel: level);
+        Assert.True(run.Host.StepUntil(() => run.Manager.IsGaming, 5));
+        Assert.Equal(level, run.Manager.CurrentLevelID);
+        Assert.True(ControllerLevel.Instance!.ItemList.Count >= 36);
+        var clock = ControllerTime.Instance!;
+        Assert.True(clock.TimeCounter > 0, "the clock runs in timed play");
+        Assert.True(run.PlayTo(level + 1, 600, out var where), where);
+        Assert.Equal(1, run.Bot.LevelsWon);
+        Assert.Equal(0, run.Bot.LevelsLost);
+    }
+}
