@@ -40,6 +40,20 @@ public class BombCardTests
         Assert.Equal(0, table.Manager.SavedRemaningBombCardCount);
     }
 
+    [Fact]
+    public void NewTileSetReachesTheBombFaceToo()
+    {
+        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 1);
+        var bomb = Assert.Single(Bombs(table));
+        var old = bomb.ImageBombCounter!.Picture;
+
+        table.Board.ChangeImages();
+
+        Assert.NotSame(old, bomb.ItemImage!.Picture);
+        Assert.Same(bomb.ItemImage.Picture, bomb.ImageBombCounter.Picture);
+        Assert.False(bomb.ItemImage.Enabled);
+    }
+
     [Theory]
     [InlineData(10, 90f)]
     [InlineData(16, 180f)]
