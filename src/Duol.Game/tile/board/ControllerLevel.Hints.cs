@@ -39,6 +39,8 @@ public partial class ControllerLevel
     /// <summary>True when some tile, in list order, finds a partner (nothing is marked).</summary>
     bool HasJoinablePair()
     {
+        // Nothing moves during the check, so every tile's search shares one look at the board.
+        using var hold = HoldRays();
         for (int i = 0; i < ItemList.Count; i++)
             if (ItemList[i].CheckHint(false)) return true;
         return false;
@@ -91,6 +93,7 @@ public partial class ControllerLevel
     /// <summary>Marks the first joinable pair found, scanning the tiles in list order.</summary>
     public void CheckHint()
     {
+        using var hold = HoldRays();
         for (int i = 0; i < ItemList.Count; i++)
             if (ItemList[i].CheckHint(true)) return;
     }
