@@ -80,7 +80,7 @@ public partial class Manager : Behaviour
         IsGaming = true;
         ShowPanel(PanelMainMenu, false);
         ShowPanel(PanelGamePlay, true);
-        CUGP?.ImageBorderTime?.SetActive(IsArcadeModeOn && CurrentLevelID != 0);
+        CUGP?.ShowClock(IsArcadeModeOn && CurrentLevelID != 0);
     }
 
     /// <summary>The first start of the app goes straight into play.</summary>
@@ -128,7 +128,7 @@ public partial class Manager : Behaviour
         // The first level never runs a clock.
         if (CurrentLevelID == 0)
         {
-            CUGP?.ImageBorderTime?.SetActive(false);
+            CUGP?.ShowClock(false);
             return;
         }
         if (IsArcadeModeOn)

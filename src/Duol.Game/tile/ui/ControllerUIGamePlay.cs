@@ -250,7 +250,17 @@ public class ControllerUIGamePlay : Behaviour
         SetGaming(true);
     }
 
-    public void ActivateTimer() => Show(ImageBorderTime);
+    public void ActivateTimer() => ShowClock(true);
+
+    /// <summary>
+    /// Shows or hides the clock border; the level clock counts exactly while its border is shown (timed play
+    /// on a level other than the first), since its own step does not look at the timed-mode switch.
+    /// </summary>
+    public void ShowClock(bool on)
+    {
+        ImageBorderTime?.SetActive(on);
+        if (ControllerTime.Instance is { } clock) clock.Enabled = on;
+    }
 
     /// <summary>The rewarded buttons (and their animations) work only while a video is ready.</summary>
     public void RewardedButtonsInteractable()

@@ -156,6 +156,23 @@ public sealed class LevelChoiceTests
     }
 
     [Fact]
+    public void With_timed_mode_off_no_clock_shows_or_runs_out()
+    {
+        var t = new TileGame(prepare: TileGame.Returning(s =>
+        {
+            s.SetInt("PrefKeyIsArcadeModeOn", 0);
+            s.SetInt("PrefKeyCurrentLevelID", 6);
+        }));
+
+        t.Host.StepSeconds(3f);
+
+        Assert.True(t.Manager.IsGaming);
+        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
+        Assert.False(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.NotEmpty(t.Board.ItemList);
+    }
+
+    [Fact]
     public void With_timed_mode_off_a_win_reports_no_remaining_time()
     {
         var t = new TileGame(prepare: TileGame.Returning(s => s.SetInt("PrefKeyIsArcadeModeOn", 0)));

@@ -29,7 +29,7 @@ sealed class TileGame
     public ControllerUIGamePlay Screen => Host.Find<ControllerUIGamePlay>() ?? throw new InvalidOperationException("no gameplay screen");
     public ControllerUIMainMenu Menu => Host.Find<ControllerUIMainMenu>() ?? throw new InvalidOperationException("no main menu");
     public ControllerLevel Board => Host.Find<ControllerLevel>() ?? throw new InvalidOperationException("no board");
-    public ControllerTime Clock => Host.Find<ControllerTime>() ?? throw new InvalidOperationException("no clock");
+    public ControllerTime Clock => ControllerTime.Instance ?? throw new InvalidOperationException("no clock");
     public TestAdNetwork Ads => Host.Ads;
 
     public static bool Shown(SceneObject? panel) => panel != null && panel.Transform.LocalScale == Vector3.One;
