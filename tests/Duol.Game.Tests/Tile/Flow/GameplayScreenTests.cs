@@ -150,6 +150,28 @@ public sealed class GameplayScreenTests
         Assert.InRange(t.Clock.TimeCounter, 100.9f, 101f);
     }
 
+    [Fact]
+    public void The_change_images_offer_keeps_the_clock_running_and_a_watched_video_changes_the_pictures()
+    {
+        var t = TimedLevel();
+        t.AdsReady(true);
+        var before = t.Manager.CurrentAssetType;
+
+        t.Tap(t.Screen.ButtonChangeImages);
+        Assert.True(TileGame.Active(t.Screen.PanelChangeImageSet));
+        Assert.True(t.Manager.IsGaming);
+        float running = t.Clock.TimeCounter;
+        t.Host.StepSeconds(1f);
+        Assert.True(t.Clock.TimeCounter < running - 0.9f);
+
+        t.Tap(t.Screen.ButtonChangeImagesRewardedVideo);
+        t.DismissAd(AdShowResult.Finished);
+
+        Assert.False(TileGame.Active(t.Screen.PanelChangeImageSet));
+        Assert.True(t.Manager.IsGaming);
+        Assert.NotEqual(before, t.Manager.CurrentAssetType);
+    }
+
     public enum Booster { ChangeImage, DefuseKit, ExtraTime }
 
     [Theory]
