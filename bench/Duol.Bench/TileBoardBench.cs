@@ -73,7 +73,7 @@ public class TileBoardBench
             double share = 0.3 + 0.4 * (seed % 7) / 6.0;
             if (Board16(seed, share, true) is not { } pair) continue;
             var watch = Stopwatch.StartNew();
-            for (int i = 0; i < 200; i++) { board.StartItem = pair.First; pair.Second.CheckCollide(); }
+            for (int i = 0; i < 200; i++) { board.StartItem = pair.First; pair.Second.FindLineToStart(); }
             double t = watch.Elapsed.TotalMilliseconds;
             if (t > worst) { worst = t; worstSeed = seed; }
         }
@@ -82,12 +82,12 @@ public class TileBoardBench
         Console.WriteLine($"// play mode: board {worstSeed}, {board.ItemList.Count} tiles, {board.horizontalSize} columns");
     }
 
+    // The search alone: the rejection feedback that follows a failed search (a camera shake and a sound) is not part of it.
     [Benchmark(Description = "play-mode link test, slowest unjoinable pair of 60 sparse 16-row boards")]
     public bool PlayModeWorst()
     {
         board.StartItem = playFirst;
-        playSecond.CheckCollide();
-        return board.StartItem == null;
+        return playSecond.FindLineToStart();
     }
 
     [GlobalSetup(Target = nameof(DeadlockFull))]
@@ -112,6 +112,16 @@ public class TileBoardBench
 
     [Benchmark(Description = "deadlock check loop, half-empty 16-row board, no pair")]
     public bool DeadlockSparse() => CheckAll();
+
+    [GlobalSetup(Target = nameof(DeadlockFullHeld))]
+    public void SetupFullHeld() => SetupFull();
+
+    [Benchmark(Description = "deadlock check loop in one ray hold, full 16-row board (176 tiles), no pair")]
+    public bool DeadlockFullHeld()
+    {
+        using var hold = board.HoldRays();
+        return CheckAll();
+    }
 
     bool CheckAll()
     {

@@ -50,6 +50,7 @@ public partial class ControllerLevel : Behaviour
     bool boardBuilt;
     BoardRays? rays;
     Action? onResized;
+    ScreenInfo? resizeSource;
 
     /// <summary>The level score; the gameplay screen shows it at once.</summary>
     public int Score
@@ -83,15 +84,18 @@ public partial class ControllerLevel : Behaviour
         Points = new List<Vector2>();
     }
 
+    // A window resized during a level fits the camera to the board again; the grid stays as built.
     protected override void OnActivate()
     {
         onResized ??= OnScreenResized;
-        App.Screen.Resized += onResized;
+        resizeSource = App.Screen;
+        resizeSource.Resized += onResized;
     }
 
     protected override void OnDeactivate()
     {
-        if (onResized != null) App.Screen.Resized -= onResized;
+        if (resizeSource != null && onResized != null) resizeSource.Resized -= onResized;
+        resizeSource = null;
     }
 
     void OnScreenResized()

@@ -16,13 +16,16 @@ public partial class Item
     /// <summary>Play mode on the second picked tile: finds a line to the first pick, else rejects the pair.</summary>
     public void CheckCollide()
     {
+        if (!FindLineToStart()) Wrong();
+    }
+
+    /// <summary>The play-mode search: tries the first-segment directions in the order for where the first pick
+    /// lies; a line found is accepted (<see cref="Correct(int)"/>). False when there is none.</summary>
+    internal bool FindLineToStart()
+    {
         var level = ControllerLevel.Instance;
         var start = level?.StartItem;
-        if (level == null || start == null)
-        {
-            Wrong();
-            return;
-        }
+        if (level == null || start == null) return false;
         using var hold = level.HoldRays();
         float eps = Tolerance(level);
         Vector2 s = start.Position2D, e = Position2D;
@@ -45,7 +48,7 @@ public partial class Item
         else
             found = CheckLine1(DirRight, false, false) || CheckLine1(DirLeft, false, false)
                 || CheckLine1(DirUp, false, false) || CheckLine1(DirDown, false, false);
-        if (!found) Wrong();
+        return found;
     }
 
     /// <summary>The first segment from this tile along <paramref name="direction"/>.</summary>

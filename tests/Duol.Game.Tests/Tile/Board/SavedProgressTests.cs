@@ -109,4 +109,26 @@ public sealed class SavedProgressTests
         level.Host.Step();
         Assert.Equal(tilesLeft, level.Host.FindAll<Item>().Count);
     }
+
+    [Fact]
+    public void TappingAnAdjacentPairOnScreenSavesTheScoreItsStarsBring()
+    {
+        var level = new Level(timed: false);
+        var (a, b) = level.AdjacentPair();
+        var camera = Camera.Main!;
+        int before = level.Board.Score;
+
+        foreach (var tile in new[] { a, b })
+        {
+            var screen = camera.WorldToScreenPoint(tile.Transform.Position);
+            level.Host.Tap(screen.X, screen.Y);
+        }
+
+        Assert.DoesNotContain(a, level.Board.ItemList);
+        Assert.DoesNotContain(b, level.Board.ItemList);
+        Assert.Equal(before + 2, level.Manager.SavedScore);
+        level.Host.StepSeconds(3);
+        Assert.Equal(before + 2, level.Board.Score);
+        Assert.Equal((before + 2).ToString(), ControllerUIGamePlay.Instance!.TextScore!.Text);
+    }
 }
