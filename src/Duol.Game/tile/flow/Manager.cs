@@ -41,6 +41,11 @@ public partial class Manager : Behaviour
         else OpenMainMenu(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     /// <summary>The steps shared by creation and start: take the singleton, load the stored state, read the block in play.</summary>
     void Prepare(bool withChangeImageCount)
     {
