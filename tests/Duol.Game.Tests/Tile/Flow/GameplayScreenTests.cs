@@ -258,6 +258,31 @@ public sealed class GameplayScreenTests
     }
 
     [Fact]
+    public void Resumes_ask_the_publisher_hook_for_an_interstitial_at_most_once_a_minute()
+    {
+        var t = TimedLevel();
+        var menu = t.Menu;
+        void PauseAndResume()
+        {
+            t.Tap(t.Screen.ButtonPause);
+            t.Tap(menu.ButtonResume);
+        }
+
+        PauseAndResume();
+        Assert.True(menu.interstitalFlag);
+        float first = menu.interstitialStartTime;
+
+        t.Host.StepSeconds(30f);
+        PauseAndResume();
+        Assert.Equal(first, menu.interstitialStartTime);
+
+        t.Host.StepSeconds(31f);
+        PauseAndResume();
+        Assert.True(menu.interstitialStartTime >= first + 60f);
+        Assert.True(t.Manager.IsGaming);
+    }
+
+    [Fact]
     public void Replay_from_the_time_up_panel_starts_the_level_again_with_a_full_clock()
     {
         var t = TimedLevel();
