@@ -60,25 +60,25 @@ public static class EndPanels
 
     static void Success(SceneObject parent, ControllerUIGamePlay ui)
     {
-        var (panel, card) = TileUi.Modal(parent, "PanelGameOverSuccess", new Vector2(920, 1380), "Well done!", TileLook.Green);
+        var (panel, card) = TileUi.Modal(parent, "PanelGameOverSuccess", new Vector2(920, 1300), "Well done!", TileLook.Green);
 
-        ui.LevelTxt = TileUi.Text(card, "LevelTxt", "Level 1", 56, TileLook.SoftInk, new Vector2(0, 490), new Vector2(700, 80), bold: true);
+        ui.LevelTxt = TileUi.Text(card, "LevelTxt", "Level 1", 56, TileLook.SoftInk, new Vector2(0, 420), new Vector2(700, 80), bold: true);
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 170, y = i == 1 ? 385 : 360, s = i == 1 ? 150 : 120;
+            float x = (i - 1) * 170, y = i == 1 ? 315 : 290, s = i == 1 ? 150 : 120;
             var star = Ui.Image(card, "Star " + i, ShapePictures.Star, TileLook.Gold, new Vector2(x, y), new Vector2(s));
             star.BlocksInput = false;
         }
 
         // Score and time left.
-        var stats = Ui.Rect(card, "Stats", new Vector2(0, 215), new Vector2(800, 120)).Object;
+        var stats = Ui.Rect(card, "Stats", new Vector2(0, 145), new Vector2(800, 120)).Object;
         Stat(stats, ShapePictures.Star, TileLook.Gold, new Vector2(-200, 0), out var stars);
         Stat(stats, TileLook.IconClock, TileLook.Teal, new Vector2(200, 0), out var time);
         ui.TextUserStar = stars;
         ui.TextUserTime = time;
 
         // The reward bar with a marker where each hint and shuffle is earned.
-        var bar = Ui.Panel(card, "Reward Bar", TileLook.Pill, new Rgba(0.88f, 0.9f, 0.96f), new Vector2(0, 40), new Vector2(BarWidth, BarHeight), 0.8f);
+        var bar = Ui.Panel(card, "Reward Bar", TileLook.Pill, new Rgba(0.88f, 0.9f, 0.96f), new Vector2(0, -30), new Vector2(BarWidth, BarHeight), 0.8f);
         bar.BlocksInput = false;
         var fillPicture = PictureMaker.RoundedRect((int)BarWidth, (int)BarHeight, BarHeight / 2, Rgba.White, name: "reward fill");
         var fill = Ui.Image(bar.Object, "ImageRewardFill", fillPicture, TileLook.Gold, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
@@ -96,7 +96,7 @@ public static class EndPanels
         for (int i = 0; i < ShuffleMarkers; i++) ui.ImageIndicatorShuffleList.Add(Marker(shuffleRow.Object, "Shuffle Marker " + i, TileLook.IconShuffle, TileLook.Blue));
 
         // What the win pays: hints and shuffles, with a badge while they are not collected.
-        var rewards = Ui.Rect(card, "Rewards", new Vector2(0, -150), new Vector2(800, 130)).Object;
+        var rewards = Ui.Rect(card, "Rewards", new Vector2(0, -215), new Vector2(800, 130)).Object;
         Reward(rewards, TileLook.IconBulb, TileLook.Gold, new Vector2(-190, 0), out var rewardHint, out var newHint);
         Reward(rewards, TileLook.IconShuffle, TileLook.Blue, new Vector2(190, 0), out var rewardShuffle, out var newShuffle);
         ui.TextRewardHint = rewardHint;
@@ -104,11 +104,11 @@ public static class EndPanels
         ui.NewHintRewarded = newHint;
         ui.NewSuffleRewarded = newShuffle;
 
-        ui.ButtonCollect = TileUi.Big(card, "ButtonCollect", "Collect", TileLook.Orange, new Vector2(0, -300), new Vector2(520, 120), ShapePictures.Star, 52);
+        ui.ButtonCollect = TileUi.Big(card, "ButtonCollect", "Collect", TileLook.Orange, new Vector2(0, -365), new Vector2(520, 120), ShapePictures.Star, 52);
         ui.ButtonCollect.Object.SetActive(false);
-        ui.ButtonNext = TileUi.Big(card, "ButtonNext", "Next", TileLook.Green, new Vector2(0, -450), new Vector2(460, 150), TileLook.IconPlay, 64);
-        ui.ButtonReplaySuccess = TileUi.Icon(card, "ButtonReplaySuccess", TileLook.IconReplay, TileLook.Blue, new Vector2(-330, -450), 140);
-        ui.ButtonHomeSuccess = TileUi.Icon(card, "ButtonHomeSuccess", TileLook.IconHome, TileLook.Purple, new Vector2(330, -450), 140);
+        ui.ButtonNext = TileUi.Big(card, "ButtonNext", "Next", TileLook.Green, new Vector2(0, -530), new Vector2(460, 150), TileLook.IconPlay, 64);
+        ui.ButtonReplaySuccess = TileUi.Icon(card, "ButtonReplaySuccess", TileLook.IconReplay, TileLook.Blue, new Vector2(-330, -530), 140);
+        ui.ButtonHomeSuccess = TileUi.Icon(card, "ButtonHomeSuccess", TileLook.IconHome, TileLook.Purple, new Vector2(330, -530), 140);
 
         var animator = panel.Add(new Animator());
         animator.AddState("Idle");

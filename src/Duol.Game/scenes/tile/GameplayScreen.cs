@@ -77,7 +77,7 @@ public static class GameplayScreen
         bar.Pivot = new Vector2(0.5f, 0);
         var t = bar.Object;
 
-        ui.ButtonHint = Tool(t, "ButtonHint", "Hint", TileLook.IconBulb, TileLook.Gold, new Vector2(-330, 0), out var hint);
+        ui.ButtonHint = Tool(t, "ButtonHint", "Hint", TileLook.IconBulb, TileLook.Orange, new Vector2(-330, 0), out var hint);
         ui.TextHint = hint;
         ui.ButtonShuffle = Tool(t, "ButtonShuffle", "Shuffle", TileLook.IconShuffle, TileLook.Blue, new Vector2(0, 0), out var shuffle);
         ui.TextShuffle = shuffle;

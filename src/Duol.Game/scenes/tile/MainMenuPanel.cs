@@ -14,15 +14,15 @@ public static class MainMenuPanel
         Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero).Rect.Stretch();
         var menu = new ControllerUIMainMenu();
 
-        var title = TileUi.Text(panel, "Title", "Tile Pairs", 130, Rgba.White, new Vector2(0, 560), new Vector2(900, 200), bold: true);
+        var title = TileUi.Text(panel, "Title", "Tile Pairs", 130, Rgba.White, new Vector2(0, 620), new Vector2(900, 200), bold: true);
         title.ShadowOffset = new Vector2(0, -8);
         title.ShadowColor = new Rgba(0.2f, 0.1f, 0.5f, 0.35f);
         menu.ButtonPlay = TileUi.Big(panel, "ButtonPlay", "Play", TileLook.Green, new Vector2(0, 0), new Vector2(560, 190), TileLook.IconPlay, 80);
 
-        var (pause, card) = Card(panel, "pausePanel", new Vector2(820, 900), "Paused", TileLook.Purple);
-        menu.ButtonResume = TileUi.Big(card, "ButtonResume", "Resume", TileLook.Green, new Vector2(0, 150), new Vector2(600, 160), TileLook.IconPlay, 64);
-        menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(0, -40), new Vector2(600, 150), TileLook.IconReplay, 60);
-        gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(0, -225), new Vector2(600, 150), TileLook.IconHome, 60);
+        var (pause, card) = Card(panel, "pausePanel", new Vector2(820, 820), "Paused", TileLook.Purple);
+        menu.ButtonResume = TileUi.Big(card, "ButtonResume", "Resume", TileLook.Green, new Vector2(0, 130), new Vector2(600, 160), TileLook.IconPlay, 64);
+        menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(0, -60), new Vector2(600, 150), TileLook.IconReplay, 60);
+        gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(0, -240), new Vector2(600, 150), TileLook.IconHome, 60);
         pause.SetActive(false);
         menu.pausePanel = pause;
 

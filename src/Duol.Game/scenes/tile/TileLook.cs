@@ -13,7 +13,7 @@ public static class TileLook
     public static readonly Rgba SkyBottom = new(0.80f, 0.72f, 1f);
     public static readonly Rgba Ink = new(0.20f, 0.22f, 0.36f);
     public static readonly Rgba SoftInk = new(0.42f, 0.45f, 0.58f);
-    public static readonly Rgba Card = new(1f, 1f, 1f, 0.97f);
+    public static readonly Rgba Card = new(0.99f, 0.99f, 1f);
     public static readonly Rgba Dim = new(0.10f, 0.10f, 0.22f, 0.55f);
     public static readonly Rgba Blue = new(0.27f, 0.50f, 0.96f);
     public static readonly Rgba Green = new(0.24f, 0.74f, 0.42f);
@@ -57,13 +57,15 @@ public static class TileLook
     static readonly Lazy<Picture> iconClose = new(() => Icon("close", (p) =>
         MathF.Min(Segment(p, new(-0.38f, -0.38f), new(0.38f, 0.38f)), Segment(p, new(-0.38f, 0.38f), new(0.38f, -0.38f))) - 0.1f));
     static readonly Lazy<Picture> iconBulb = new(() => Icon("bulb", (p) =>
-        MathF.Min(Vector2.Distance(p, new(0, 0.14f)) - 0.4f, Box(p - new Vector2(0, -0.5f), new Vector2(0.17f, 0.14f), 0.05f))));
+        MathF.Min(MathF.Min(Vector2.Distance(p, new(0, 0.12f)) - 0.3f, Box(p - new Vector2(0, -0.16f), new Vector2(0.13f, 0.12f), 0.03f)),
+            MathF.Min(Box(p - new Vector2(0, -0.33f), new Vector2(0.12f, 0.035f), 0.03f), Box(p - new Vector2(0, -0.42f), new Vector2(0.08f, 0.035f), 0.03f)))));
     static readonly Lazy<Picture> iconShuffle = new(() => Icon("shuffle", ShuffleShape));
     static readonly Lazy<Picture> iconImages = new(() => Icon("images", (p) =>
         MathF.Min(RingOf(Box(p - new Vector2(-0.08f, -0.08f), new Vector2(0.38f, 0.32f), 0.06f), 0.07f),
             Box(p - new Vector2(0.1f, 0.1f), new Vector2(0.38f, 0.32f), 0.06f))));
     static readonly Lazy<Picture> iconHome = new(() => Icon("home", (p) =>
-        MathF.Min(Triangle(new Vector2(p.Y - 0.2f, p.X) * new Vector2(-1.45f, 1.05f)), Box(p - new Vector2(0, -0.28f), new Vector2(0.3f, 0.26f), 0.03f))));
+        MathF.Min(Triangle(new Vector2((p.Y - 0.1f) * 1.55f, -p.X * 1.0f)) / 1.55f,
+            MathF.Max(Box(p - new Vector2(0, -0.2f), new Vector2(0.25f, 0.2f), 0.03f), -Box(p - new Vector2(0, -0.29f), new Vector2(0.07f, 0.12f), 0.02f)))));
     static readonly Lazy<Picture> iconReplay = new(() => Icon("replay", ReplayShape));
     static readonly Lazy<Picture> iconClock = new(() => Icon("clock", (p) =>
         MathF.Min(RingOf(p.Length() - 0.4f, 0.07f), MathF.Min(Segment(p, Vector2.Zero, new(0, 0.26f)), Segment(p, Vector2.Zero, new(0.18f, -0.08f))) - 0.06f)));
@@ -132,9 +134,9 @@ public static class TileLook
 
     static float ShuffleShape(Vector2 p)
     {
-        float a = MathF.Min(Segment(p, new(-0.4f, -0.25f), new(0.3f, 0.25f)), Segment(p, new(-0.4f, 0.25f), new(0.3f, -0.25f))) - 0.06f;
-        float h1 = Triangle(new Vector2(p.X - 0.34f, p.Y - 0.25f) * 3.2f) / 3.2f;
-        float h2 = Triangle(new Vector2(p.X - 0.34f, p.Y + 0.25f) * 3.2f) / 3.2f;
+        float a = MathF.Min(Segment(p, new(-0.4f, -0.25f), new(0.2f, 0.25f)), Segment(p, new(-0.4f, 0.25f), new(0.2f, -0.25f))) - 0.06f;
+        float h1 = Triangle((p - new Vector2(0.27f, 0.25f)) * 2.2f) / 2.2f;
+        float h2 = Triangle((p - new Vector2(0.27f, -0.25f)) * 2.2f) / 2.2f;
         return MathF.Min(a, MathF.Min(h1, h2));
     }
 
