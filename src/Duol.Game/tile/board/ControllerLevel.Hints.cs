@@ -13,8 +13,8 @@ public partial class ControllerLevel
     /// <summary>How many automatic hints the first level gives over the app's life.</summary>
     const int AutoHintLimit = 3;
 
-    /// <summary>The board (its tile list) the pending automatic hints were asked for.</summary>
-    List<Item>? autoHintBoard;
+    /// <summary>The boards (their tile lists) the pending automatic hints were asked for, oldest first.</summary>
+    readonly Queue<List<Item>> autoHintBoards = new();
 
     public void CheckAvailableItems() => StartRoutine(CheckAvailableItemCo(2));
 
@@ -102,15 +102,20 @@ public partial class ControllerLevel
     public void AutoHint()
     {
         if (Manager.Instance is not { CurrentLevelID: 0 }) return;
-        // A hint still pending for a board that has since been rebuilt is dropped: the first start builds
-        // the first level twice in one frame, and that must not spend two hints at once.
-        if (!ReferenceEquals(autoHintBoard, ItemList)) CancelCall(nameof(AutoHintDelayer));
-        autoHintBoard = ItemList;
+        if (!IsCallPending(nameof(AutoHintDelayer))) autoHintBoards.Clear();
+        autoHintBoards.Enqueue(ItemList);
         CallLater(nameof(AutoHintDelayer), 2f);
     }
 
+    /// <summary>
+    /// Gives the automatic hint asked for two seconds ago, while fewer than three have been given. A hint
+    /// asked for a board that has since been replaced (the first start builds the first level twice in one
+    /// frame; a new level or a restart may come within the two seconds) is dropped, so no hint is spent on
+    /// a board it was not meant for.
+    /// </summary>
     public void AutoHintDelayer()
     {
+        if (autoHintBoards.TryDequeue(out var board) && !ReferenceEquals(board, ItemList)) return;
         var store = App.Store;
         int given = store.GetInt(prefKeyAutoHintCount, 0);
         int n = store.HasKey(prefKeyAutoHintCount) ? given + 1 : 1;

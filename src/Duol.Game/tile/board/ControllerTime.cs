@@ -55,7 +55,7 @@ public class ControllerTime : Behaviour
     }
 
     /// <summary>Minutes and two-digit seconds of the whole seconds: 201 gives "3:21", 65.9 gives "1:05".</summary>
-    public string ClockText(float seconds)
+    string ClockText(float seconds)
     {
         int whole = seconds > 0f ? (int)seconds : 0;
         if (whole == shownSeconds) return shownText;

@@ -122,6 +122,25 @@ public class DeadlockAndHintTests
     }
 
     [Fact]
+    public void HintAskedOnTheFirstLevelIsNotGivenOnTheNextOne()
+    {
+        var store = new MemoryStore();
+        var table = new TileTable(store);
+        table.Host.StepSeconds(3.2f);
+        Assert.Equal(1, store.GetInt("AutoHintCount"));
+        var pair = table.Tiles.Where(t => t.AnimatorHint!.Enabled).ToList();
+
+        table.Match(pair[0], pair[1]);
+        table.Host.StepSeconds(0.5f);
+        table.Manager.NextLevel();
+        table.Host.StepSeconds(3);
+
+        Assert.Equal(1, table.Manager.CurrentLevelID);
+        Assert.Equal(1, store.GetInt("AutoHintCount"));
+        Assert.DoesNotContain(table.Tiles, t => t.AnimatorHint!.Enabled);
+    }
+
+    [Fact]
     public void OtherLevelsGiveNoAutomaticHint()
     {
         var table = new TileTable();
