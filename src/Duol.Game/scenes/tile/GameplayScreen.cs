@@ -20,9 +20,11 @@ public static class GameplayScreen
         Header(panel, ui);
         Toolbar(panel, ui);
 
-        var glass = Ui.Fill(panel, "PanelGlass").Object;
-        glass.Add(new InputBlocker());
-        ui.PanelGlass = glass;
+        // The glass covers the board between the header and the toolbar.
+        var glass = Ui.Fill(panel, "PanelGlass");
+        glass.Stretch(0, ToolbarHeight + 24, 0, HeaderHeight + 14);
+        glass.Object.Add(new InputBlocker());
+        ui.PanelGlass = glass.Object;
 
         OfferPanels.Build(panel, ui);
         EndPanels.Build(panel, ui);

@@ -10,7 +10,7 @@ using Duol.Platform;
 /// Item (Item, RectCollider, Moving)
 ///   Body (AnimatorShuffle, TileEffects)
 ///     Pulse (AnimatorHint)
-///       Face, Picture (ItemImage), Bomb (ImageBombCounter over its red back), Picked, Correct
+///       Glow, Face, Picture (ItemImage), Bomb (ImageBombCounter over its red back and a faint copy), Picked, Correct
 /// </code>
 /// </summary>
 public static class TileTemplate
@@ -62,8 +62,16 @@ public static class TileTemplate
         var bombBack = Child(bomb, "Bomb Back");
         bombBack.Transform.LocalPosition = new Vector3(0, -0.06f * k, 0);
         bombBack.Add(new Sprite { Picture = TileLook.BombBack, Size = new Vector2(FaceSize * 0.96f * k), SortingOrder = 2 });
+        var ghostObject = Child(bomb, "Bomb Ghost");
+        var ghost = ghostObject.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 2, Color = new Rgba(1f, 1f, 1f, 0.3f) });
+        var badge = Child(bomb, "Bomb Badge");
+        badge.Transform.LocalPosition = new Vector3(0.8f * k, 0.8f * k, 0);
+        badge.Add(new Sprite { Picture = TileLook.Circle, Size = new Vector2(0.95f * k), SortingOrder = 4, Color = new Rgba(0.95f, 0.25f, 0.2f) });
+        var badgeIcon = Child(badge, "Icon");
+        badgeIcon.Add(new Sprite { Picture = TileLook.IconBomb, Size = new Vector2(0.7f * k), SortingOrder = 4 });
         var bombFace = bomb.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 3, Color = TileLook.BombTint });
         bombFace.SetFill(SpriteFill.Radial, 1f);
+        bomb.Add(new BombGhost { Face = bombFace, Ghost = ghost });
         bomb.SetActive(false);
 
         var picked = Child(pulse, "Picked");
@@ -110,5 +118,17 @@ public sealed class TileEffects : Behaviour
         Shuffle.Play("Shuffle");
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalScale = Vector3.One;
+    }
+}
+
+/// <summary>Shows a faint copy of the bomb face's picture under its draining gauge, so the tile stays recognisable.</summary>
+public sealed class BombGhost : Behaviour
+{
+    public Sprite? Face;
+    public Sprite? Ghost;
+
+    protected override void OnLateFrame()
+    {
+        if (Face != null && Ghost != null && Ghost.Picture != Face.Picture) Ghost.Picture = Face.Picture;
     }
 }
