@@ -94,4 +94,20 @@ public class AutoplayTests
         Assert.Equal(1, run.Bot.LevelsWon);
         Assert.Equal(0, run.Bot.LevelsLost);
     }
+
+    [Fact]
+    public void Taps_directly_when_the_host_feeds_the_pointer_itself()
+    {
+        var run = new Run(timed: false);
+        int start = run.Manager.CurrentLevelID;
+        // A window host writes the mouse state before every frame, over whatever the bot pressed.
+        for (int frame = 0; frame < 60 * 120 && run.Manager.CurrentLevelID < start + 2; frame++)
+        {
+            run.Host.Runtime.Input.SetPointer(false, new System.Numerics.Vector2(3, 3));
+            run.Host.Step();
+        }
+        Assert.True(run.Bot.TapsDirectly);
+        Assert.Equal(start + 2, run.Manager.CurrentLevelID);
+        Assert.Equal(0, run.Bot.PairsRefused);
+    }
 }
