@@ -47,6 +47,9 @@ public sealed class BoardRays
 
     public BoardRays(ControllerLevel level) => this.level = level;
 
+    /// <summary>Counts the rebuilds of the cache: equal values mean the board was not seen to change in between.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Forgets the cache; the next query rebuilds it.</summary>
     public void Invalidate() => valid = false;
 
@@ -221,6 +224,7 @@ public sealed class BoardRays
 
     void Rebuild()
     {
+        Generation++;
         var list = level.ItemList;
         source = list;
         origin = level.minPoint;

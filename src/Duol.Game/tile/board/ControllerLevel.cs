@@ -74,6 +74,38 @@ public partial class ControllerLevel : Behaviour
     /// </summary>
     public Item? RayTile(Vector2 origin, Vector2 direction) => Rays.Cast(origin, direction);
 
+    // Whether some tile finds a pair in the classic search order, for the board as last looked at.
+    int classicSweepGeneration = -1;
+    long classicSweepIds;
+    bool classicSweepFound;
+
+    /// <summary>
+    /// Whether any tile of the board finds a partner in the classic search order (nothing is marked). The
+    /// answer is kept while the board's ray cache and picture ids stay as they are, so a tile-by-tile scan
+    /// asks the board once.
+    /// </summary>
+    internal bool AnyPairInClassicOrder()
+    {
+        using var hold = HoldRays();
+        int generation = Rays.Generation;
+        long ids = IdFingerprint();
+        if (generation == classicSweepGeneration && ids == classicSweepIds) return classicSweepFound;
+        bool found = false;
+        for (int i = 0; i < ItemList.Count && !found; i++)
+            if (ItemList[i] != null && ItemList[i].SearchClassic(false)) found = true;
+        classicSweepGeneration = generation;
+        classicSweepIds = ids;
+        classicSweepFound = found;
+        return found;
+    }
+
+    long IdFingerprint()
+    {
+        long h = ItemList.Count;
+        for (int i = 0; i < ItemList.Count; i++) h = h * 31 + (ItemList[i]?.ID ?? 0);
+        return h;
+    }
+
     /// <summary>Lets many ray queries share one look at the board: <c>using var hold = level.HoldRays();</c>.
     /// Nothing may move, leave or join the board while the hold lasts.</summary>
     public RayHold HoldRays() => Rays.Hold();

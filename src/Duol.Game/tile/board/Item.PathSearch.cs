@@ -158,21 +158,37 @@ public partial class Item
 
     /// <summary>
     /// Search mode from this tile: is there a line to any other tile with this picture id? With
-    /// <paramref name="isSearch"/> the two tiles found are marked as the hint. The first pair in the classic
-    /// order (right, left, up, down; nearest turning points first) is the one found.
+    /// <paramref name="isSearch"/> the two tiles found are marked as the hint.
+    /// <para>The classic order runs first (right, left, up, down; nearest turning points first; a second
+    /// direction given up at its first turning point with room). Where it finds nothing although it left
+    /// turning points unexamined, and no tile of the board finds a pair in the classic order either, the
+    /// search runs again over every turning point. So a board scanned tile by tile (hint, deadlock check)
+    /// yields the pair the classic order yields wherever that order finds one, and any joinable pair otherwise.</para>
     /// </summary>
     public bool CheckHint(bool isSearch)
     {
         var level = ControllerLevel.Instance;
         if (level == null) return false;
         using var hold = level.HoldRays();
-        searchEveryTurn = false;
-        turnsLeftOut = false;
-        if (SearchAllDirections(isSearch)) return true;
-        if (!turnsLeftOut) return false;
+        if (SearchClassic(isSearch)) return true;
+        if (!turnsLeftOut || level.AnyPairInClassicOrder()) return false;
+        return SearchEveryTurningPoint(isSearch);
+    }
+
+    /// <summary>The search mode over every turning point of every direction.</summary>
+    internal bool SearchEveryTurningPoint(bool isSearch)
+    {
         searchEveryTurn = true;
         try { return SearchAllDirections(isSearch); }
         finally { searchEveryTurn = false; }
+    }
+
+    /// <summary>The search mode in the classic order only; notes whether it left turning points unexamined.</summary>
+    internal bool SearchClassic(bool isSearch)
+    {
+        searchEveryTurn = false;
+        turnsLeftOut = false;
+        return SearchAllDirections(isSearch);
     }
 
     bool SearchAllDirections(bool isSearch) =>

@@ -107,22 +107,9 @@ public sealed class LinkSearchTests
     }
 
     // From the bottom-left A the classic search stops at the first turning point right of it (its cell above is
-    // free but leads nowhere), so it never reaches the line right, up column 2, right onto the A at (3, 2).
+    // free but leads nowhere), so it never reaches the line right, up column 2, right onto the A at (3, 2);
+    // that A finds the first one in the classic order, though.
     static readonly string[] LaterTurningPoint = { "bcde", "fghi", "jk.A", "lm.n", "o..p", "A..q" };
-
-    [Fact]
-    public void SearchModeGoesOnThroughLaterTurningPointsWhereTheClassicOrderGivesUp()
-    {
-        var bench = new BoardBench().Lay(LaterTurningPoint);
-        var e = bench.At(0, 5);
-        var partner = bench.At(3, 2);
-
-        Assert.True(e.CheckHint(true));
-        Assert.True(e.AnimatorHint!.Enabled);
-        Assert.True(partner.AnimatorHint!.Enabled);
-        AssertNear(bench.CellCentre(2, 5), e.point1);
-        AssertNear(bench.CellCentre(2, 2), e.point2);
-    }
 
     [Fact]
     public void SearchModeKeepsThePairTheClassicOrderFinds()
@@ -146,5 +133,43 @@ public sealed class LinkSearchTests
 
         Assert.True(Join(bench, (3, 2), (0, 5)));
         Assert.Equal(3, bench.Board.numberLine);
+    }
+
+    // Neither A finds the other in the classic order; only going on through later turning points joins them.
+    static readonly string[] OnlyALaterTurn = { ".A..", "...b", "c.d.", ".ef.", ".gh.", ".iA." };
+
+    [Fact]
+    public void ABoardWhosePairNeedsALaterTurningPointIsPlayableAndItsHintMarksThatPair()
+    {
+        var bench = new BoardBench().Lay(OnlyALaterTurn);
+        var a1 = bench.At(1, 0);
+        var a2 = bench.At(2, 5);
+        Assert.False(a1.SearchClassic(false));
+        Assert.False(a2.SearchClassic(false));
+
+        bench.Board.CheckHint();
+
+        Assert.True(a1.AnimatorHint!.Enabled);
+        Assert.True(a2.AnimatorHint!.Enabled);
+    }
+
+    [Fact]
+    public void WhereAnyTileFindsAPairInTheClassicOrderTheBoardHintMarksThatPair()
+    {
+        // The same board with a pair B beside each other further on in the scan: the classic hint marks B,
+        // so the A that comes first in the scan must not take the hint by the longer search.
+        var rows = (string[])OnlyALaterTurn.Clone();
+        rows[3] = ".eB.";
+        rows[4] = ".gB.";
+        var bench = new BoardBench().Lay(rows);
+        var a1 = bench.At(1, 0);
+        Assert.True(a1.SearchEveryTurningPoint(false)); // the A pair is still there for the longer search
+
+        Assert.False(a1.CheckHint(false));
+        bench.Board.CheckHint();
+
+        Assert.False(a1.AnimatorHint!.Enabled);
+        Assert.True(bench.At(2, 3).AnimatorHint!.Enabled);
+        Assert.True(bench.At(2, 4).AnimatorHint!.Enabled);
     }
 }
