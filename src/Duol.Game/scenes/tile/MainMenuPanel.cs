@@ -14,7 +14,7 @@ public static class MainMenuPanel
         Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero).Rect.Stretch();
         var menu = new ControllerUIMainMenu();
 
-        var title = TileUi.Text(panel, "Title", "Tile Pairs", 130, Rgba.White, new Vector2(0, 620), new Vector2(900, 200), bold: true);
+        var title = TileUi.Text(panel, "Title", "Tile Pairs", 120, Rgba.White, new Vector2(0, 800), new Vector2(900, 180), bold: true);
         title.ShadowOffset = new Vector2(0, -8);
         title.ShadowColor = new Rgba(0.2f, 0.1f, 0.5f, 0.35f);
         menu.ButtonPlay = TileUi.Big(panel, "ButtonPlay", "Play", TileLook.Green, new Vector2(0, 0), new Vector2(560, 190), TileLook.IconPlay, 80);

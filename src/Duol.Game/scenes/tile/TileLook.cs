@@ -60,9 +60,13 @@ public static class TileLook
         MathF.Min(MathF.Min(Vector2.Distance(p, new(0, 0.12f)) - 0.3f, Box(p - new Vector2(0, -0.16f), new Vector2(0.13f, 0.12f), 0.03f)),
             MathF.Min(Box(p - new Vector2(0, -0.33f), new Vector2(0.12f, 0.035f), 0.03f), Box(p - new Vector2(0, -0.42f), new Vector2(0.08f, 0.035f), 0.03f)))));
     static readonly Lazy<Picture> iconShuffle = new(() => Icon("shuffle", ShuffleShape));
-    static readonly Lazy<Picture> iconImages = new(() => Icon("images", (p) =>
+    static readonly Lazy<Picture> iconImages = new(() => Icon("images", (q) => ImagesShape(q * 1.15f) / 1.15f));
+
+    /// <summary>Two overlapping picture frames, the back one drawn as an outline.</summary>
+    static float ImagesShape(Vector2 p) =>
         MathF.Min(RingOf(Box(p - new Vector2(-0.08f, -0.08f), new Vector2(0.38f, 0.32f), 0.06f), 0.07f),
-            Box(p - new Vector2(0.1f, 0.1f), new Vector2(0.38f, 0.32f), 0.06f))));
+            Box(p - new Vector2(0.1f, 0.1f), new Vector2(0.38f, 0.32f), 0.06f));
+
     static readonly Lazy<Picture> iconHome = new(() => Icon("home", (p) =>
         MathF.Min(Triangle(new Vector2((p.Y - 0.1f) * 1.55f, -p.X * 1.0f)) / 1.55f,
             MathF.Max(Box(p - new Vector2(0, -0.2f), new Vector2(0.25f, 0.2f), 0.03f), -Box(p - new Vector2(0, -0.29f), new Vector2(0.07f, 0.12f), 0.02f)))));
@@ -72,8 +76,7 @@ public static class TileLook
     static readonly Lazy<Picture> iconVideo = new(() => Icon("video", (p) =>
         MathF.Min(Box(p - new Vector2(-0.12f, 0), new Vector2(0.34f, 0.26f), 0.07f), Triangle(new Vector2(p.X - 0.32f, p.Y) * 2.4f))));
     static readonly Lazy<Picture> iconCoin = new(() => Icon("coin", (p) => MathF.Max(p.Length() - 0.46f, -RingOf(p.Length() - 0.3f, 0.04f))));
-    static readonly Lazy<Picture> iconBomb = new(() => Icon("bomb", (p) =>
-        MathF.Min(Vector2.Distance(p, new(-0.05f, -0.1f)) - 0.36f, Segment(p, new(0.2f, 0.2f), new(0.36f, 0.42f)) - 0.07f)));
+    static readonly Lazy<Picture> iconBomb = new(() => Icon("bomb", q => BombShape(q * 1.2f) / 1.2f));
 
     public static Picture IconPause => iconPause.Value;
     public static Picture IconPlay => iconPlay.Value;
@@ -140,13 +143,29 @@ public static class TileLook
         return MathF.Min(a, MathF.Min(h1, h2));
     }
 
+    static float BombShape(Vector2 p)
+    {
+        float body = Vector2.Distance(p, new(-0.07f, -0.09f)) - 0.32f;
+        float shine = Vector2.Distance(p, new(-0.19f, 0.03f)) - 0.07f;
+        body = MathF.Max(body, -shine);
+        float cap = Segment(p, new(0.12f, 0.12f), new(0.2f, 0.2f)) - 0.08f;
+        float fuse = Segment(p, new(0.2f, 0.2f), new(0.3f, 0.33f)) - 0.025f;
+        float spark = MathF.Min(Segment(p, new(0.26f, 0.42f), new(0.42f, 0.42f)), Segment(p, new(0.34f, 0.34f), new(0.34f, 0.5f))) - 0.025f;
+        return MathF.Min(MathF.Min(body, cap), MathF.Min(fuse, spark));
+    }
+
     static float ReplayShape(Vector2 p)
     {
+        // A ring with a gap at the top right whose end at the top carries a clockwise arrow head.
         float ang = MathF.Atan2(p.Y, p.X);
-        float arc = RingOf(p.Length() - 0.32f, 0.07f);
-        if (ang > 0.3f && ang < 1.5f) arc = 1f;
-        var tip = new Vector2(MathF.Cos(0.3f), MathF.Sin(0.3f)) * 0.32f;
-        float head = Triangle(new Vector2(-(p.Y - tip.Y), p.X - tip.X) * 3.4f + new Vector2(0.15f, 0)) / 3.4f;
+        float arc = RingOf(p.Length() - 0.3f, 0.065f);
+        const float gapFrom = 0.45f, gapTo = 1.45f;
+        if (ang > gapFrom && ang < gapTo) arc = 1f;
+        var tip = new Vector2(MathF.Cos(gapTo), MathF.Sin(gapTo)) * 0.3f;
+        var t = new Vector2(MathF.Sin(gapTo), -MathF.Cos(gapTo));       // clockwise tangent at the ring's end
+        var q = p - tip;
+        var local = new Vector2(Vector2.Dot(q, t), Vector2.Dot(q, new Vector2(-t.Y, t.X)));
+        float head = Triangle(local * 2.4f) / 2.4f;
         return MathF.Min(arc, head);
     }
 
