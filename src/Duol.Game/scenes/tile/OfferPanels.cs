@@ -11,37 +11,37 @@ public static class OfferPanels
     public static void Build(SceneObject parent, ControllerUIGamePlay ui)
     {
         {
-            var (panel, card) = TileUi.Modal(parent, "PanelHint", new Vector2(860, 760), "Out of hints", TileLook.Gold);
-            Icon(card, TileLook.IconBulb, TileLook.Gold);
-            TileUi.Text(card, "Text", "Watch a short video to get 3 more hints.", 50, TileLook.Ink, new Vector2(0, -40), new Vector2(760, 140));
-            ui.ButtonHintRewardedVideo = TileUi.Video(card, "ButtonHintRewardedVideo", "Get 3 hints", new Vector2(0, -240), new Vector2(620, 150));
+            var (panel, card) = TileUi.Modal(parent, "PanelHint", new Vector2(860, 820), "Out of hints", TileLook.Gold);
+            Icon(card, TileLook.IconBulb, TileLook.Gold, 115);
+            TileUi.Text(card, "Text", "Watch a short video to get 3 more hints.", 50, TileLook.Ink, new Vector2(0, -70), new Vector2(760, 140));
+            ui.ButtonHintRewardedVideo = TileUi.Video(card, "ButtonHintRewardedVideo", "Get 3 hints", new Vector2(0, -250), new Vector2(620, 150));
             CloseAndResume(card, panel, ui);
             ui.PanelHint = panel;
         }
         {
-            var (panel, card) = TileUi.Modal(parent, "PanelShuffleUser", new Vector2(860, 760), "Out of shuffles", TileLook.Blue);
-            Icon(card, TileLook.IconShuffle, TileLook.Blue);
-            TileUi.Text(card, "Text", "Watch a short video to get 3 more shuffles.", 50, TileLook.Ink, new Vector2(0, -40), new Vector2(760, 140));
-            ui.ButtonShuffleUserRewardedVideo = TileUi.Video(card, "ButtonShuffleUserRewardedVideo", "Get 3 shuffles", new Vector2(0, -240), new Vector2(620, 150));
+            var (panel, card) = TileUi.Modal(parent, "PanelShuffleUser", new Vector2(860, 820), "Out of shuffles", TileLook.Blue);
+            Icon(card, TileLook.IconShuffle, TileLook.Blue, 115);
+            TileUi.Text(card, "Text", "Watch a short video to get 3 more shuffles.", 50, TileLook.Ink, new Vector2(0, -70), new Vector2(760, 140));
+            ui.ButtonShuffleUserRewardedVideo = TileUi.Video(card, "ButtonShuffleUserRewardedVideo", "Get 3 shuffles", new Vector2(0, -250), new Vector2(620, 150));
             CloseAndResume(card, panel, ui);
             ui.PanelShuffleUser = panel;
         }
         {
-            var (panel, card) = TileUi.Modal(parent, "PanelChangeImageSet", new Vector2(860, 900), "New pictures", TileLook.Green);
-            Icon(card, TileLook.IconImages, TileLook.Green);
-            TileUi.Text(card, "Text", "Show the board with another tile set. Same pairs, new pictures!", 48, TileLook.Ink, new Vector2(0, -20), new Vector2(760, 150));
-            ui.ButtonChangeImagesRewardedVideo = TileUi.Video(card, "ButtonChangeImagesRewardedVideo", "Watch video", new Vector2(0, -200), new Vector2(620, 140));
-            ui.ButtonDailyChangeImage = TileUi.Coins(card, "ButtonDailyChangeImage", "100 coins", new Vector2(0, -360), new Vector2(620, 140));
+            var (panel, card) = TileUi.Modal(parent, "PanelChangeImageSet", new Vector2(860, 980), "New pictures", TileLook.Green);
+            Icon(card, TileLook.IconImages, TileLook.Green, 190);
+            TileUi.Text(card, "Text", "Show the board with another tile set. Same pairs, new pictures!", 48, TileLook.Ink, new Vector2(0, 20), new Vector2(760, 150));
+            ui.ButtonChangeImagesRewardedVideo = TileUi.Video(card, "ButtonChangeImagesRewardedVideo", "Watch video", new Vector2(0, -150), new Vector2(620, 140));
+            ui.ButtonDailyChangeImage = TileUi.Coins(card, "ButtonDailyChangeImage", "100 coins", new Vector2(0, -310), new Vector2(620, 140));
             CloseAndResume(card, panel, ui);
             ui.PanelChangeImageSet = panel;
         }
     }
 
-    static void Icon(SceneObject card, Picture icon, Rgba color)
+    static void Icon(SceneObject card, Picture icon, Rgba color, float y)
     {
-        var disc = Ui.Image(card, "Badge", TileLook.Circle, color, new Vector2(0, 150), new Vector2(190));
+        var disc = Ui.Image(card, "Badge", TileLook.Circle, color, new Vector2(0, y), new Vector2(170));
         disc.BlocksInput = false;
-        var img = Ui.Image(disc.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(120));
+        var img = Ui.Image(disc.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(108));
         img.BlocksInput = false;
     }
 
