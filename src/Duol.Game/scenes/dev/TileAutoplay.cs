@@ -43,6 +43,7 @@ public sealed class TileAutoplay : Behaviour
 
     Step step;
     float wait;
+    bool panelSeen;     // the open panel has been looked at for PanelPause seconds
     Item? first, second;
     Vector2 firstPosition, secondPosition;
     int countBeforePair;
@@ -171,8 +172,6 @@ public sealed class TileAutoplay : Behaviour
         wait = PairPause + 0.5f;
         return true;
     }
-
-    bool panelSeen;
 
     static bool Shown(SceneObject? panel) => panel is { ActiveInHierarchy: true };
 
