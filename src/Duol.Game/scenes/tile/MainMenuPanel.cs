@@ -50,14 +50,14 @@ public static class MainMenuPanel
     /// <summary>The tile-set panel: one switch per tile set in two columns and the reminder to keep five.</summary>
     static PanelAssetCustomization AssetPanel(SceneObject parent)
     {
-        var (panel, card) = TileUi.Modal(parent, "PanelAssetCustomization", new Vector2(960, 1500), "Tile sets", TileLook.Orange);
+        var (panel, card) = Card(parent, "PanelAssetCustomization", new Vector2(960, 1240), "Tile sets", TileLook.Orange);
         var component = new PanelAssetCustomization();
         var box = PictureMaker.Panel(14, Rgba.White, new Rgba(0.6f, 0.64f, 0.78f), 4, "toggle box");
         var tick = PictureMaker.Tick(64, TileLook.Green);
         var names = Enum.GetNames<EnumAssetType>();
         for (int i = 0; i < names.Length; i++)
         {
-            float x = i % 2 == 0 ? -420 : 40, y = 480 - (i / 2) * 100;
+            float x = i % 2 == 0 ? -420 : 40, y = 400 - (i / 2) * 95;
             var toggle = Ui.Toggle(card, "Toggle " + names[i], names[i], true, box, tick, new Vector2(x, y), 76, 300, TileLook.Ink);
             toggle.Rect.Pivot = new Vector2(0, 0.5f);
             component.ToggleList.Add(toggle);
