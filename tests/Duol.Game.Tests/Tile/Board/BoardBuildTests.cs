@@ -108,4 +108,18 @@ public sealed class BoardBuildTests
         Assert.Empty(bench.Board.ItemList);
         Assert.All(tiles, t => Assert.True(t.Object.IsDestroyed));
     }
+
+    [Fact]
+    public void AnOddCellCountLeavesTheLastCellEmptyAndKeepsTheBoardCorner()
+    {
+        var bench = new BoardBench().Build(7); // 5 columns: 35 cells, 34 tiles in pairs
+        var board = bench.Board;
+
+        Assert.Equal(5, board.horizontalSize);
+        Assert.Equal(34, board.ItemList.Count);
+        Assert.False(bench.Has(4, 6));
+        Assert.All(board.ItemList.GroupBy(t => t.ID), g => Assert.True(g.Count() % 2 == 0));
+        Assert.Equal(-board.minPoint.X, board.maxPoint.X, 4);
+        Assert.Equal(-board.minPoint.Y, board.maxPoint.Y, 4);
+    }
 }
