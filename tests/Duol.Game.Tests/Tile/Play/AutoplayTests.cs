@@ -6,22 +6,24 @@ namespace Duol.Game.Tests.Tile.Play;
 /// <summary>The autoplay bot plays "SceneLevel" through as a player: taps through the screen, Next on every win.</summary>
 public class AutoplayTests
 {
-    sealed class Run
+    sealed class Run : IDisposable
     {
+        readonly TileSceneHost scene;
         public readonly HeadlessHost Host;
         public readonly TileAutoplay Bot;
 
         public Run(bool timed, int? startLevel = null)
         {
-            Host = new HeadlessHost();
-            GameScenes.RegisterAll(Host.Runtime.Scenes);
-            Host.Store.SetInt(Manager.prefKeyIsArcadeModeOn, timed ? 1 : 0);
-            if (startLevel is int level)
+            scene = new TileSceneHost(store =>
             {
-                Host.Store.SetInt(Manager.prefKeyIsFirstSession, 1);
-                Host.Store.SetInt(Manager.prefKeyCurrentLevelID, level);
-            }
-            Host.Load(GameScenes.TileLevel);
+                store.SetInt(Manager.prefKeyIsArcadeModeOn, timed ? 1 : 0);
+                if (startLevel is int level)
+                {
+                    store.SetInt(Manager.prefKeyIsFirstSession, 1);
+                    store.SetInt(Manager.prefKeyCurrentLevelID, level);
+                }
+            });
+            Host = scene.Host;
             Bot = TileAutoplay.Attach(Host.Runtime);
             Bot.TapGap = 0.1f;
             Bot.PairPause = 0.1f;
@@ -29,6 +31,8 @@ public class AutoplayTests
         }
 
         public Manager Manager => Manager.Instance!;
+
+        public void Dispose() => scene.Dispose();
 
         /// <summary>The names of the panels open over the board, for failure messages.</summary>
         string OpenPanels()
@@ -65,7 +69,7 @@ public class AutoplayTests
     {
         var refusals = new List<string>();
         using var _ = Log.Attach((_, m) => { if (m.StartsWith("autoplay:") && m.Contains("refused")) lock (refusals) refusals.Add(m); });
-        var run = new Run(timed: false);
+        using var run = new Run(timed: false);
         Assert.Equal(0, run.Manager.CurrentLevelID);
         Assert.True(run.PlayTo(50, 240, out var where), where);
         Assert.Equal(50, run.Bot.LevelsWon);
@@ -84,7 +88,7 @@ public class AutoplayTests
     [InlineData(512)]
     public void Plays_later_levels_against_the_clock(int level)
     {
-        var run = new Run(timed: true, startLevel: level);
+        using var run = new Run(timed: true, startLevel: level);
         Assert.True(run.Host.StepUntil(() => run.Manager.IsGaming, 5));
         Assert.Equal(level, run.Manager.CurrentLevelID);
         Assert.True(ControllerLevel.Instance!.ItemList.Count >= 36);
@@ -98,7 +102,7 @@ public class AutoplayTests
     [Fact]
     public void Taps_directly_when_the_host_feeds_the_pointer_itself()
     {
-        var run = new Run(timed: false);
+        using var run = new Run(timed: false);
         int start = run.Manager.CurrentLevelID;
         // A window host writes the mouse state before every frame, over whatever the bot pressed.
         for (int frame = 0; frame < 60 * 120 && run.Manager.CurrentLevelID < start + 2; frame++)

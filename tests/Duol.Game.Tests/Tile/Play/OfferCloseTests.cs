@@ -12,9 +12,8 @@ public class OfferCloseTests
     [MemberData(nameof(Offers))]
     public void Closing_an_offer_hides_it_and_resumes_play(string offer)
     {
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
-        host.Load(GameScenes.TileLevel);
+        using var scene = new TileSceneHost();
+        var host = scene.Host;
         host.StepSeconds(1.5f);
         var ui = ControllerUIGamePlay.Instance!;
         var manager = Manager.Instance!;

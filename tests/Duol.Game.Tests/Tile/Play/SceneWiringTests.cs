@@ -6,15 +6,13 @@ using Duol.Platform;
 namespace Duol.Game.Tests.Tile.Play;
 
 /// <summary>"SceneLevel" as built: every reference the tile classes expect is set and points at the right kind of thing.</summary>
-public class SceneWiringTests
+public sealed class SceneWiringTests : IDisposable
 {
-    static HeadlessHost Load()
-    {
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime.Scenes);
-        host.Load(GameScenes.TileLevel);
-        return host;
-    }
+    readonly TileSceneHost scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    HeadlessHost Load() => scene.Host;
 
     /// <summary>Public reference fields of a component that are still unset.</summary>
     static List<string> Unset(object component, params string[] except) =>
