@@ -59,9 +59,20 @@ public partial class ControllerLevel : Behaviour
         set
         {
             score = value;
-            var text = ControllerUIGamePlay.Instance?.TextScore;
+            var text = InApp(ControllerUIGamePlay.Instance)?.TextScore;
             if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>
+    /// A scene singleton if it belongs to the app running on this thread, else null: a singleton left by an
+    /// app that has gone (tests run several apps in turn on one thread) is not this scene's.
+    /// </summary>
+    internal static T? InApp<T>(T? instance) where T : Behaviour
+    {
+        if (instance == null) return null;
+        var runtime = instance.Object.Runtime;
+        return runtime != null && runtime == Runtime.Current ? instance : null;
     }
 
     /// <summary>The nearest-tile ray queries over this board's cells.</summary>
@@ -139,7 +150,7 @@ public partial class ControllerLevel : Behaviour
 
     public void CreateLevel(int levelID, int levelDifficulty, FactoryImage factoryImage, EnumMovement levelMovement, int levelBombCardCount)
     {
-        var manager = Manager.Instance;
+        var manager = InApp(Manager.Instance);
         int currentAssetType = manager != null ? (int)manager.CurrentAssetType : 0;
         bool resuming = manager != null && manager.IsSavedLevelExist;
 
@@ -165,7 +176,7 @@ public partial class ControllerLevel : Behaviour
             default: _ArcadeGravityDirection = ArcadeGravityDirection.None; break;
         }
 
-        var textLevel = ControllerUIGamePlay.Instance?.TextLevel;
+        var textLevel = InApp(ControllerUIGamePlay.Instance)?.TextLevel;
         if (textLevel != null) textLevel.Text = (levelID + 1).ToString(CultureInfo.InvariantCulture);
 
         if (levelDifficulty < 1)
@@ -356,7 +367,7 @@ public partial class ControllerLevel : Behaviour
     /// <summary>Gives the board the pictures of another allowed tile set; ids, places and matches stay.</summary>
     public void ChangeImages()
     {
-        var manager = Manager.Instance;
+        var manager = InApp(Manager.Instance);
         if (unUsedAssetTypeList.Count == 0) RefillAssetTypes();
         RemoveSwitchedOff(manager);
         if (unUsedAssetTypeList.Count == 0)
@@ -377,7 +388,7 @@ public partial class ControllerLevel : Behaviour
         if (unUsedAssetTypeList.Count == 0) RefillAssetTypes();
 
         if (manager != null) manager.CurrentAssetType = (EnumAssetType)assetType;
-        var factory = ControllerFactory.Instance;
+        var factory = InApp(ControllerFactory.Instance);
         if (factory == null)
         {
             Log.Warning("no tile-set factory in the scene; the pictures stay");
@@ -449,11 +460,11 @@ public partial class ControllerLevel : Behaviour
 
     public void ButtonHintInteractable()
     {
-        var button = ControllerUIGamePlay.Instance?.ButtonHint;
+        var button = InApp(ControllerUIGamePlay.Instance)?.ButtonHint;
         if (button != null) button.Interactable = true;
     }
 
-    public void DelayerLevelCompletedSuccess() => Manager.Instance?.LevelCompletedSuccess();
+    public void DelayerLevelCompletedSuccess() => InApp(Manager.Instance)?.LevelCompletedSuccess();
 
     /// <summary>Takes a tile off the board's list and brings the saved game up to date.</summary>
     public void RemoveItem(Item item)
@@ -461,16 +472,16 @@ public partial class ControllerLevel : Behaviour
         ItemList.Remove(item);
         rays?.Invalidate();
         isMoving = false;
-        var ui = ControllerUIGamePlay.Instance;
+        var ui = InApp(ControllerUIGamePlay.Instance);
         if (_ArcadeGravityDirection != ArcadeGravityDirection.None && ui?.ButtonHint != null) ui.ButtonHint.Interactable = false;
 
-        var manager = Manager.Instance;
+        var manager = InApp(Manager.Instance);
         if (ItemList.Count > 0)
         {
             if (manager == null) return;
             if (manager.IsArcadeModeOn)
             {
-                float left = ControllerTime.Instance?.TimeCounter ?? 0f;
+                float left = InApp(ControllerTime.Instance)?.TimeCounter ?? 0f;
                 manager.SavedRemaningTime = left < 15f ? 30f : left;
             }
             manager.SavedMatchCount += 1;
@@ -489,7 +500,7 @@ public partial class ControllerLevel : Behaviour
         CallLater(nameof(DelayerLevelCompletedSuccess), 0.3f);
     }
 
-    public void CorrectSFX() => ControllerSFX.Instance?.PlayCorrectSFX();
+    public void CorrectSFX() => InApp(ControllerSFX.Instance)?.PlayCorrectSFX();
 
     /// <summary>The wrong-pair feedback: a short camera shake, then the wrong sound.</summary>
     public void WrongSFX()
@@ -497,8 +508,8 @@ public partial class ControllerLevel : Behaviour
         var camera = Camera.Main;
         if (camera != null)
             NamedTweens.ShakePosition(camera.Object, TweenArgs.Of("amount", new Vector3(0.5f, 0.5f, 0.5f), "time", 0.4f));
-        ControllerSFX.Instance?.PlayWrongSFX();
+        InApp(ControllerSFX.Instance)?.PlayWrongSFX();
     }
 
-    public void IstiklalMarsi() => ControllerSFX.Instance?.PlayIstiklalMarsi();
+    public void IstiklalMarsi() => InApp(ControllerSFX.Instance)?.PlayIstiklalMarsi();
 }

@@ -21,6 +21,11 @@ sealed class BoardBench
 
     public BoardBench(int width = 1080, int height = 1920, int seed = 12345, int picturesPerSet = PicturesPerSet)
     {
+        // This scene has no flow, screen, clock or sounds: forget those an earlier app on this thread left behind.
+        Manager.Instance = null;
+        ControllerUIGamePlay.Instance = null;
+        ControllerTime.Instance = null;
+        ControllerSFX.Instance = null;
         Host = new HeadlessHost(seed: seed, width: width, height: height);
         Host.Runtime.Scenes.Register(SceneName, scene => Build(scene, picturesPerSet));
         Host.Load(SceneName);
