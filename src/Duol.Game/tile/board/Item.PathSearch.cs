@@ -8,8 +8,8 @@ public partial class Item
 {
     static readonly Vector2 DirRight = new(1, 0), DirLeft = new(-1, 0), DirUp = new(0, 1), DirDown = new(0, -1);
 
-    // Search mode runs the classic order first; only when that finds nothing although it left turning points
-    // unexamined does it run again over every turning point (so a pair that exists is always found).
+    // Search mode runs the classic order first; the search over every turning point follows only where that
+    // left turning points unexamined and no tile of the board finds a pair the classic way (see CheckHint).
     bool searchEveryTurn;
     bool turnsLeftOut;
 
