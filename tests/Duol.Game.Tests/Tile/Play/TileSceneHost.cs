@@ -13,9 +13,9 @@ sealed class TileSceneHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public TileSceneHost(Action<KeyValueStore>? prepare = null)
+    public TileSceneHost(Action<KeyValueStore>? prepare = null, int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width: width, height: height);
         GameScenes.RegisterAll(Host.Runtime.Scenes);
         Host.Runtime.Scenes.Register(Empty, _ => { });
         prepare?.Invoke(Host.Store);
