@@ -65,6 +65,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         bridges = new DesktopBridges(runtime, this);
         drawer = new SceneDrawer(new DrawContext(GraphicsDevice, installFolder));
         GameScenes.RegisterAll(runtime.Scenes);
+        TileAutoplay.PlaysOnStart = options.Autoplay;
 
         string scene = options.Scene ?? GameScenes.Home;
         if (!runtime.Scenes.IsRegistered(scene))

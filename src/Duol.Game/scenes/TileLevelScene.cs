@@ -77,6 +77,6 @@ public static class TileLevelScene
         manager.PanelAssetCustomization = assets;
         manager.CUGP = gameplay;
 
-        if (TileAutoplay.Enabled) scene.Create("Autoplay").Add(new TileAutoplay());
+        if (TileAutoplay.PlaysOnStart) scene.Create("Autoplay").Add(new TileAutoplay());
     }
 }

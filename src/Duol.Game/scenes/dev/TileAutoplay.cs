@@ -13,8 +13,8 @@ using Duol.Platform;
 /// </summary>
 public sealed class TileAutoplay : Behaviour
 {
-    /// <summary>Set by the desktop's --autoplay flag; the tile scene's builder adds the bot when it is on. (Static: it hides the instance switch of every behaviour; tests use <see cref="Attach"/>.)</summary>
-    public static new bool Enabled;
+    /// <summary>Set by the desktop's --autoplay flag: the tile scene's builder then adds the bot (tests use <see cref="Attach"/>).</summary>
+    public static bool PlaysOnStart;
 
     /// <summary>Seconds between the two taps of a pair.</summary>
     public float TapGap = 0.25f;
