@@ -111,11 +111,7 @@ public class TilePicturesTests
     }
 
     // The pictures as they are in the source tree (the copy next to the build may hold stale files).
-    private static string TilesFolder()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Duol.sln")))
-                return Path.Combine(d.FullName, "src", "Duol.Game", "assets", "tiles");
-        throw new DirectoryNotFoundException("Duol.sln not found above " + AppContext.BaseDirectory);
-    }
+    // Found from this file's own place in the tree, so a build with its output elsewhere finds it too.
+    private static string TilesFolder([System.Runtime.CompilerServices.CallerFilePath] string thisFile = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "..", "..", "..", "src", "Duol.Game", "assets", "tiles"));
 }
