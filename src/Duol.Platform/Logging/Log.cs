@@ -43,6 +43,19 @@ public static class Log
         public void Dispose() { lock (gate) sinks.Remove(sink); }
     }
 
+    /// <summary>
+    /// Attaches a sink that hears only the lines written on the calling thread: a test that runs its app on
+    /// its own thread sees its own lines, not those of tests running beside it.
+    /// </summary>
+    public static IDisposable AttachThisThread(Action<LogLevel, string> sink)
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        return Attach((level, message) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread) sink(level, message);
+        });
+    }
+
     /// <summary>Appends every line to a file; write failures are dropped after the first one is reported.</summary>
     public static IDisposable AttachFile(string path)
     {

@@ -13,7 +13,7 @@ public sealed class ZentaAdsTests : IDisposable
     public ZentaAdsTests()
     {
         Log.ToStandardError = false;
-        logSink = Log.Attach((_, line) => log.Add(line));
+        logSink = Log.AttachThisThread((_, line) => log.Add(line));
         host.Runtime.Scenes.Register("one", s => AdsScene.CreateFacade(s));
         host.Runtime.Scenes.Register("two", s => AdsScene.CreateFacade(s));
         host.Load("one");

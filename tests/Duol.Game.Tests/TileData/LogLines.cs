@@ -17,7 +17,7 @@ sealed class LogLines : IDisposable
 
     public LogLines()
     {
-        attachment = Log.Attach((level, text) => { lock (lines) lines.Add((level, text)); });
+        attachment = Log.AttachThisThread((level, text) => { lock (lines) lines.Add((level, text)); });
     }
 
     public IReadOnlyList<(LogLevel Level, string Text)> All

@@ -13,7 +13,7 @@ public sealed class DailyRewardControllerTests : IDisposable
     public DailyRewardControllerTests()
     {
         Log.ToStandardError = false;
-        logSink = Log.Attach((_, line) => log.Add(line));
+        logSink = Log.AttachThisThread((_, line) => log.Add(line));
         host.Device.Clock = new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Local);
         host.Runtime.Scenes.Register("one", s => s.Create("Daily").Add(new DailyRewardController()));
         host.Load("one");

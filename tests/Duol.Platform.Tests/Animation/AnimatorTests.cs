@@ -200,7 +200,7 @@ public class AnimatorTests
         });
         host.Step();
         var lines = new List<string>();
-        using (Log.Attach((_, m) => lines.Add(m))) anim.Play("NoSuchState");
+        using (Log.AttachThisThread((_, m) => lines.Add(m))) anim.Play("NoSuchState");
         Assert.Equal("Idle", anim.CurrentState);
         Assert.Contains(lines, l => l.Contains("NoSuchState"));
 

@@ -205,7 +205,7 @@ public class TweenTests
         obj.Transform.TweenMove(new Vector3(3, 0, 0), 0.5f).WhenDone(() => done++);
         Tweens.To(() => 0, _ => { }, 1, 0.5f, obj.Add<Other>()).WhenDone(() => done++);
         var errors = new List<string>();
-        using (Log.Attach((level, m) => { if (level != LogLevel.Info) errors.Add(m); }))
+        using (Log.AttachThisThread((level, m) => { if (level != LogLevel.Info) errors.Add(m); }))
         {
             host.StepSeconds(0.1f);
             Behaviour.Destroy(obj);
@@ -221,7 +221,7 @@ public class TweenTests
     {
         var (host, obj) = Setup();
         var lines = new List<string>();
-        using (Log.Attach((_, m) => lines.Add(m)))
+        using (Log.AttachThisThread((_, m) => lines.Add(m)))
         {
             Assert.Null(NamedTweens.ScaleTo(null, TweenArgs.Of("scale", Vector3.One)));
             var t = NamedTweens.MoveTo(obj, TweenArgs.Of("position", "nowhere", "time", "soon", "easetype", "wobbly", "oncomplete", "NoSuchMethod"));

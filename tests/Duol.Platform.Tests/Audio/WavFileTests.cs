@@ -59,7 +59,7 @@ public class WavFileTests
     public void A_bad_file_gives_a_log_line_and_a_short_silent_clip(string what, byte[] bytes)
     {
         var lines = new List<string>();
-        using (Log.Attach((_, m) => lines.Add(m)))
+        using (Log.AttachThisThread((_, m) => lines.Add(m)))
         {
             var clip = AudioFiles.Decode("broken", bytes, ".wav");
             Assert.True(clip.Length is > 0 and < 0.5f, what);

@@ -105,7 +105,7 @@ public class RayQueryTests
     {
         var lines = new List<string>();
         Log.ToStandardError = false;
-        using (Log.Attach((_, m) => lines.Add(m)))
+        using (Log.AttachThisThread((_, m) => lines.Add(m)))
         {
             Box("target", 3, 0);
             Assert.False(World.CastRay(Vector2.Zero, Vector2.Zero).Hit);

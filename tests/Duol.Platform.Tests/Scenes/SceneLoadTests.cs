@@ -89,7 +89,7 @@ public class SceneLoadTests
         host.Runtime.Scenes.Register("home", s => s.Create("home-thing"));
         host.Load("home");
         var lines = new List<string>();
-        using (Log.Attach((_, m) => lines.Add(m)))
+        using (Log.AttachThisThread((_, m) => lines.Add(m)))
         {
             host.Runtime.Scenes.Load("nowhere");
             host.Step();

@@ -21,7 +21,7 @@ sealed class LogRecorder : IDisposable
     readonly List<(LogLevel Level, string Message)> lines = new();
     readonly IDisposable attachment;
 
-    public LogRecorder() => attachment = Log.Attach((level, message) => { lock (lines) lines.Add((level, message)); });
+    public LogRecorder() => attachment = Log.AttachThisThread((level, message) => { lock (lines) lines.Add((level, message)); });
 
     public bool Has(LogLevel level, string fragment)
     {

@@ -106,7 +106,7 @@ public class RoutineAndDelayTests
         Assert.Equal(new[] { "tick", "tick", "tick" }, w.Log); // 0.1, 0.6, 1.1
 
         var lines = new List<string>();
-        using (Duol.Platform.Log.Attach((_, m) => lines.Add(m)))
+        using (Duol.Platform.Log.AttachThisThread((_, m) => lines.Add(m)))
             w.CallLater("NoSuchMethod", 0.1f);
         Assert.Contains(lines, l => l.Contains("NoSuchMethod"));
     }

@@ -68,7 +68,7 @@ public class AutoplayTests
     public void Plays_the_first_fifty_levels_through_untimed()
     {
         var refusals = new List<string>();
-        using var _ = Log.Attach((_, m) => { if (m.StartsWith("autoplay:") && m.Contains("refused")) lock (refusals) refusals.Add(m); });
+        using var _ = Log.AttachThisThread((_, m) => { if (m.StartsWith("autoplay:") && m.Contains("refused")) lock (refusals) refusals.Add(m); });
         using var run = new Run(timed: false);
         Assert.Equal(0, run.Manager.CurrentLevelID);
         Assert.True(run.PlayTo(50, 240, out var where), where);

@@ -111,7 +111,7 @@ public sealed class SceneWiringTests : IDisposable
     public void A_set_without_picture_files_gets_drawn_stand_ins_and_a_log_line()
     {
         var lines = new List<string>();
-        using var _ = Log.Attach((_, m) => { lock (lines) lines.Add(m); });
+        using var _ = Log.AttachThisThread((_, m) => { lock (lines) lines.Add(m); });
         var empty = Directory.CreateTempSubdirectory("duol-tiles-");
         try
         {
