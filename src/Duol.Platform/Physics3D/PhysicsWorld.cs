@@ -58,6 +58,9 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
             Gravity = new JVector(0, -9.81f, 0),
             BroadPhaseFilter = this,
             AllowDeactivation = true,
+            // Contacts are solved in a repeatable order: the engine keys them by shape numbers drawn from one
+            // process-wide counter, so without this the same spawns can settle differently.
+            SolveMode = SolveMode.Deterministic,
         };
         world.SolverIterations = (8, 4);
         world.SubstepCount = 2;
