@@ -428,9 +428,9 @@ public sealed class Runtime
     /// <summary>The first active and enabled behaviour of type T, in scene order.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var root in roots)
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindIn<T>(root);
+            var found = FindIn<T>(roots[i]);
             if (found != null) return found;
         }
         return null;
@@ -439,8 +439,9 @@ public sealed class Runtime
     static T? FindIn<T>(SceneObject o) where T : class
     {
         if (!o.ActiveInHierarchy) return null;
-        foreach (var c in o.Components)
-            if (c is T t && c.Enabled) return t;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && components[i].Enabled) return t;
         for (int i = 0; i < o.Transform.ChildCount; i++)
         {
             var found = FindIn<T>(o.Transform.GetChild(i).Object);

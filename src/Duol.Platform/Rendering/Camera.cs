@@ -34,9 +34,10 @@ public class Camera : Behaviour
         {
             var rt = Runtime.Current;
             if (rt == null) return null;
-            foreach (var root in rt.Roots)
+            var roots = rt.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindMain(root);
+                var found = FindMain(roots[i]);
                 if (found != null) return found;
             }
             return null;
@@ -49,8 +50,9 @@ public class Camera : Behaviour
         if (!o.ActiveInHierarchy) return null;
         if (o.Tag == MainTag)
         {
-            foreach (var c in o.Components)
-                if (c is Camera { Enabled: true } cam) return cam;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Camera { Enabled: true } cam) return cam;
         }
         for (int i = 0; i < o.Transform.ChildCount; i++)
         {

@@ -44,7 +44,7 @@ public sealed class BoardFrame : Behaviour
 
         float cell = level.spriteSize + level.gapSize;
         var size = new Vector2(cell * columns + Padding * 2, cell * rows + Padding * 2);
-        var picture = pictures.GetOrAdd((columns, rows), _ => MakePlate(size));
+        var picture = pictures.GetOrAdd((columns, rows), static (_, s) => MakePlate(s), size);
         Plate.Picture = Shadow.Picture = picture;
         Plate.Size = Shadow.Size = size;
         // The grid is centred on the world origin.
