@@ -21,6 +21,7 @@ public sealed class CanvasDrawer
     readonly Box2[] sliceAreas = new Box2[9];
     readonly Box2[] sliceSources = new Box2[9];
     float screenHeight;
+    float opacity = 1f;   // of the rectangle being drawn, from any fade above it
 
     static readonly XVector2[] OutlineDirections =
     {
@@ -54,6 +55,8 @@ public sealed class CanvasDrawer
     void DrawRect(UiRect rect)
     {
         if (!rect.IsActiveAndEnabled) return;
+        opacity = rect.DrawOpacity;
+        if (opacity <= 0) return;
         var components = rect.Object.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -71,7 +74,7 @@ public sealed class CanvasDrawer
     {
         var color = Premultiply(image.DrawColor);
         if (color.A == 0) return;
-        var m = rect.LocalToScreen;
+        var m = rect.DrawMatrix;
         var picture = image.Picture;
         Texture2D texture = picture != null ? context.Pictures.Get(picture) : context.WhitePixel;
         int tw = texture.Width, th = texture.Height;
@@ -119,7 +122,7 @@ public sealed class CanvasDrawer
     void DrawText(TextLabel label, UiRect rect)
     {
         if (label.Color.A <= 0 || !Fonts.HasFonts) return;
-        var m = rect.LocalToScreen;
+        var m = rect.DrawMatrix;
         float unit = new NVector2(m.M11, m.M12).Length(); // pixels per local unit along x
         if (unit < 1e-4f) return;
         var box = rect.LocalBox;
@@ -164,9 +167,9 @@ public sealed class CanvasDrawer
         }
     }
 
-    static Color Premultiply(Rgba c)
+    Color Premultiply(Rgba c)
     {
-        float a = Math.Clamp(c.A, 0, 1);
+        float a = Math.Clamp(c.A * opacity, 0, 1);
         return new Color(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
     }
 }

@@ -72,6 +72,13 @@ public static class TileLevelScene
         var gameplay = GameplayScreen.Build(canvas);
         MainMenuPanel.Build(canvas, gameplay, out var panelMainMenu, out var assets);
 
+        frame.Add(new BoardView
+        {
+            Canvas = canvas.Get<Canvas>(),
+            TopBand = GameplayScreen.HeaderTop + GameplayScreen.HeaderHeight,
+            BottomBand = GameplayScreen.ToolbarBottom + GameplayScreen.ToolbarHeight,
+        });
+
         manager.PanelMainMenu = panelMainMenu;
         manager.PanelGamePlay = gameplay.Object;
         manager.PanelAssetCustomization = assets;

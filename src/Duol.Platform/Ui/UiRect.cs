@@ -43,7 +43,17 @@ public sealed class UiRect : Behaviour
     internal Canvas? Canvas;
     internal int LayoutSerial;
     internal Matrix3x2 ToScreen = Matrix3x2.Identity;
+    internal Matrix3x2 DrawToScreen = Matrix3x2.Identity;
     internal bool TakesInput;
+
+    /// <summary>
+    /// Local units to screen pixels as drawn: <see cref="LocalToScreen"/> with the ease of any
+    /// <see cref="PopIn"/> on this rectangle or above it.
+    /// </summary>
+    public Matrix3x2 DrawMatrix => DrawToScreen;
+
+    /// <summary>Opacity the rectangle is drawn with (1 unless a <see cref="PopIn"/> above it is fading in).</summary>
+    public float DrawOpacity { get; internal set; } = 1f;
 
     /// <summary>The rectangle in its own units, around the pivot (the pivot is the origin).</summary>
     public Box2 LocalBox { get; internal set; }

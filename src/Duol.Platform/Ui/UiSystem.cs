@@ -92,10 +92,14 @@ public sealed class UiSystem : RuntimeSystem
 
         var box = new Box2(Vector2.Zero, canvas.Size);
         var matrix = Matrix3x2.CreateScale(scale);
-        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, matrix, canvas);
+        long frame = Runtime.Time.FrameCount;
+        float now = Runtime.Time.UnscaledTime;
+        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, matrix, canvas, Matrix3x2.Identity, 1f, frame, now);
     }
 
-    static void LayoutNode(Transform t, Box2 parentBox, Matrix3x2 parentToScreen, Canvas canvas)
+    /// <param name="pop">The drawn-only screen transform of eases above (identity when none).</param>
+    /// <param name="opacity">The drawn-only opacity of eases above.</param>
+    static void LayoutNode(Transform t, Box2 parentBox, Matrix3x2 parentToScreen, Canvas canvas, Matrix3x2 pop, float opacity, long frame, float now)
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
@@ -113,6 +117,17 @@ public sealed class UiSystem : RuntimeSystem
             rect.LayoutSerial = canvas.LayoutSerial;
             rect.ToScreen = local * parentToScreen;
             rect.TakesInput = TakesInput(o);
+            if (o.Get<PopIn>() is { Enabled: true } ease)
+            {
+                ease.Seen(frame, now);
+                if (ease.Easing)
+                {
+                    pop = ease.DrawMatrix(Vector2.Transform(box.Center, rect.ToScreen)) * pop;
+                    opacity *= ease.DrawOpacity;
+                }
+            }
+            rect.DrawToScreen = rect.ToScreen * pop;
+            rect.DrawOpacity = opacity;
             canvas.DrawList.Add(rect);
             parentToScreen = rect.ToScreen;
         }
@@ -124,7 +139,7 @@ public sealed class UiSystem : RuntimeSystem
             box = new Box2(parentBox.Min - new Vector2(p.X, p.Y), parentBox.Max - new Vector2(p.X, p.Y));
             parentToScreen = local * parentToScreen;
         }
-        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, parentToScreen, canvas);
+        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, parentToScreen, canvas, pop, opacity, frame, now);
     }
 
     static bool TakesInput(SceneObject o)

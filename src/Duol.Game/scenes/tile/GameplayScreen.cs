@@ -11,6 +11,8 @@ public static class GameplayScreen
 {
     public const float HeaderHeight = 168;
     public const float ToolbarHeight = 230;
+    /// <summary>Canvas units between the screen's edge and the header, and the toolbar.</summary>
+    public const float HeaderTop = 14, ToolbarBottom = 24;
 
     public static ControllerUIGamePlay Build(SceneObject canvas)
     {
@@ -22,7 +24,7 @@ public static class GameplayScreen
 
         // The glass covers the board between the header and the toolbar.
         var glass = Ui.Fill(panel, "PanelGlass");
-        glass.Stretch(0, ToolbarHeight + 24, 0, HeaderHeight + 14);
+        glass.Stretch(0, ToolbarHeight + ToolbarBottom, 0, HeaderHeight + HeaderTop);
         glass.Object.Add(new InputBlocker());
         ui.PanelGlass = glass.Object;
 
@@ -35,7 +37,7 @@ public static class GameplayScreen
 
     static void Header(SceneObject panel, ControllerUIGamePlay ui)
     {
-        var bar = Ui.Rect(panel, "Header", new Vector2(0, -14), new Vector2(-28, HeaderHeight));
+        var bar = Ui.Rect(panel, "Header", new Vector2(0, -HeaderTop), new Vector2(-28, HeaderHeight));
         bar.AnchorMin = new Vector2(0, 1);
         bar.AnchorMax = new Vector2(1, 1);
         bar.Pivot = new Vector2(0.5f, 1);
@@ -73,7 +75,7 @@ public static class GameplayScreen
 
     static void Toolbar(SceneObject panel, ControllerUIGamePlay ui)
     {
-        var bar = Ui.Rect(panel, "Toolbar", new Vector2(0, 24), new Vector2(-28, ToolbarHeight));
+        var bar = Ui.Rect(panel, "Toolbar", new Vector2(0, ToolbarBottom), new Vector2(-28, ToolbarHeight));
         bar.AnchorMin = new Vector2(0, 0);
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);

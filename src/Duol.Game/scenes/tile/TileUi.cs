@@ -11,10 +11,15 @@ public static class TileUi
     public static (SceneObject Panel, SceneObject Card) Modal(SceneObject parent, string name, Vector2 cardSize, string title, Rgba accent)
     {
         var panel = Ui.Fill(parent, name).Object;
-        Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero).Rect.Stretch();
+        var dim = Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero);
+        dim.Rect.Stretch();
+        // Each time the panel is shown the dim fades in and the card pops up over it.
+        dim.Object.Add(PopIn.Fade());
         var shadow = Ui.Panel(panel, "Card Shadow", TileLook.Panel, new Rgba(0.1f, 0.1f, 0.3f, 0.25f), new Vector2(0, -14), cardSize, 1.4f);
         shadow.BlocksInput = false;
+        shadow.Object.Add(new PopIn());
         var card = Ui.Panel(panel, "Card", TileLook.Panel, TileLook.Card, Vector2.Zero, cardSize, 1.4f).Object;
+        card.Add(new PopIn());
         var band = Ui.Panel(card, "Title Band", TileLook.Panel, accent, new Vector2(0, -70), new Vector2(cardSize.X - 40, 120), 1.2f);
         band.Rect.Anchor(0.5f, 1f);
         band.Rect.AnchoredPosition = new Vector2(0, -20);
