@@ -97,8 +97,8 @@ public static class EndPanels
 
         // What the win pays: hints and shuffles, with a badge while they are not collected.
         var rewards = Ui.Rect(card, "Rewards", new Vector2(0, -215), new Vector2(800, 130)).Object;
-        Reward(rewards, TileLook.IconBulb, TileLook.Gold, new Vector2(-190, 0), out var rewardHint, out var newHint);
-        Reward(rewards, TileLook.IconShuffle, TileLook.Blue, new Vector2(190, 0), out var rewardShuffle, out var newShuffle);
+        ui.RowRewardHint = Reward(rewards, "Hint Reward", TileLook.IconBulb, TileLook.Gold, new Vector2(-190, 0), out var rewardHint, out var newHint);
+        ui.RowRewardShuffle = Reward(rewards, "Shuffle Reward", TileLook.IconShuffle, TileLook.Blue, new Vector2(190, 0), out var rewardShuffle, out var newShuffle);
         ui.TextRewardHint = rewardHint;
         ui.TextRewardShuffle = rewardShuffle;
         ui.NewHintRewarded = newHint;
@@ -138,8 +138,13 @@ public static class EndPanels
         return disc;
     }
 
-    static void Reward(SceneObject parent, Picture icon, Rgba color, Vector2 position, out TextLabel text, out SceneObject badge)
+    /// <summary>One row of what a win pays: an icon, the amount and a "new" tag; hidden until it pays.</summary>
+    static SceneObject Reward(SceneObject parent, string name, Picture icon, Rgba color, Vector2 position, out TextLabel text, out SceneObject badge)
     {
+        var row = Ui.Rect(parent, name, position, new Vector2(340, 130)).Object;
+        row.SetActive(false);
+        parent = row;
+        position = Vector2.Zero;
         var disc = Ui.Image(parent, "Reward", TileLook.Circle, color, position + new Vector2(-60, 0), new Vector2(120));
         disc.BlocksInput = false;
         var img = Ui.Image(disc.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(78));
@@ -151,6 +156,7 @@ public static class EndPanels
         label.Bold = true;
         badge = tag.Object;
         badge.SetActive(false);
+        return row;
     }
 
     static void Emblem(SceneObject card, Picture icon, Rgba color, float y)

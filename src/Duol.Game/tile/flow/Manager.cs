@@ -1,3 +1,4 @@
+using System.Collections;
 using Duol.Platform;
 
 namespace com.morvik.duol;
@@ -104,6 +105,9 @@ public partial class Manager : Behaviour
     /// </summary>
     public void GetLevelData()
     {
+        // A level built while a won panel was still waiting for its stars: that panel is no longer due.
+        StopRoutine(wonPanelWait);
+        wonPanelWait = null;
         if (CurrentLevelID < 0) CurrentLevelID = ValidLevelID(CurrentLevelID);
 
         if (IsSavedLevelExist)
@@ -190,11 +194,33 @@ public partial class Manager : Behaviour
         GetLevelData();
     }
 
-    /// <summary>The board's last pair is gone: the won panel with score, whole seconds left and the bar's full scale.</summary>
+    /// <summary>
+    /// The board's last pair is gone: the won panel with score, whole seconds left and the bar's full scale.
+    /// The clock stops at once; the panel waits until the stars of the last line have reached the score
+    /// (at most <see cref="StarsLandingLimit"/> seconds), so it shows and pays the full score.
+    /// </summary>
     public void LevelCompletedSuccess()
     {
         IsGaming = false;
         int remainingTime = IsArcadeModeOn && ControllerTime.Instance is { } clock ? (int)clock.TimeCounter : 0;
+        StopRoutine(wonPanelWait);
+        wonPanelWait = StartRoutine(OpenWonPanelWhenStarsLanded(remainingTime));
+    }
+
+    /// <summary>Longest wait for flying stars before the won panel opens anyway.</summary>
+    public const float StarsLandingLimit = 1.5f;
+
+    Routine? wonPanelWait;
+
+    IEnumerator OpenWonPanelWhenStarsLanded(int remainingTime)
+    {
+        float waited = 0f;
+        while (waited < StarsLandingLimit && App.FindFirst<DeathStar>() != null)
+        {
+            yield return Wait.Frame;
+            waited += App.Time.Delta;
+        }
+        wonPanelWait = null;
         int d = levelData.Difficulty;
         CUGP?.OpenPanelGameOverSuccess(ControllerLevel.Instance?.Score ?? 0, remainingTime, d * d * 4.3f);
     }

@@ -35,6 +35,12 @@ public class ControllerUIGamePlay : Behaviour
     public Animator? AnimatorGameOverSuccess;
     public SceneObject? NewHintRewarded, NewSuffleRewarded;
 
+    /// <summary>The won panel's rows of what the win pays; each shows only when it pays something.</summary>
+    public SceneObject? RowRewardHint, RowRewardShuffle;
+
+    /// <summary>Seconds the won panel takes to count its score and time up from zero.</summary>
+    public float CountUpSeconds = 0.8f;
+
     public int userTotalScore;
     public ControllerPlugin.EnumRewardedType VIdeorewardedType;
 
@@ -44,7 +50,7 @@ public class ControllerUIGamePlay : Behaviour
     /// <summary>How long the glass blocks the board while a hint or shuffle plays.</summary>
     const float GlassSeconds = 1f;
 
-    Routine? filler;
+    Routine? filler, scoreCounter;
 
     protected override void OnCreate()
     {
@@ -173,11 +179,14 @@ public class ControllerUIGamePlay : Behaviour
         PlaceMarkers(ImageIndicatorShuffleList, shuffleRewardFactor, maxValue, w);
 
         MusicOff();
-        if (TextUserStar != null) TextUserStar.Text = score.ToString();
-        if (TextUserTime != null) TextUserTime.Text = remainingTime.ToString();
+        Hide(RowRewardHint);
+        Hide(RowRewardShuffle);
         Show(PanelGameOverSuccess);
         HideOffers();
 
+        // The texts end on the score and the seconds left; they count up to them as the card opens.
+        StopRoutine(scoreCounter);
+        scoreCounter = StartRoutine(CountUp(score, remainingTime));
         StopRoutine(filler);
         filler = StartRoutine(Filler(score, remainingTime, maxValue));
 
@@ -207,6 +216,31 @@ public class ControllerUIGamePlay : Behaviour
         }
     }
 
+    /// <summary>Counts the won panel's score and time up from zero, ending exactly on them.</summary>
+    IEnumerator CountUp(int score, int remainingTime)
+    {
+        float elapsed = 0f;
+        while (elapsed < CountUpSeconds)
+        {
+            float t = elapsed / CountUpSeconds;
+            float eased = 1f - (1f - t) * (1f - t);
+            SetNumber(TextUserStar, (int)(score * eased));
+            SetNumber(TextUserTime, (int)(remainingTime * eased));
+            yield return Wait.Frame;
+            elapsed += App.Time.Delta;
+        }
+        SetNumber(TextUserStar, score);
+        SetNumber(TextUserTime, remainingTime);
+        scoreCounter = null;
+    }
+
+    static void SetNumber(TextLabel? label, int value)
+    {
+        if (label == null) return;
+        string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label.Text != text) label.Text = text;
+    }
+
     /// <summary>Fills the reward bar a step a frame up to the total's share of the full scale, then shows the gains.</summary>
     public IEnumerator Filler(int score, int remainingTime, float maxValue)
     {
@@ -226,6 +260,8 @@ public class ControllerUIGamePlay : Behaviour
         NewSuffleRewarded?.SetActive(gains);
         if (TextRewardHint != null) TextRewardHint.Text = "+" + hintGain;
         if (TextRewardShuffle != null) TextRewardShuffle.Text = "+" + shuffleGain;
+        RowRewardHint?.SetActive(hintGain > 0);
+        RowRewardShuffle?.SetActive(shuffleGain > 0);
     }
 
     /// <summary>Uses one joinable pair as a hint and blocks the board while it shows.</summary>

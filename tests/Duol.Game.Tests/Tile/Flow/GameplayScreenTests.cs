@@ -37,8 +37,6 @@ public sealed class GameplayScreenTests
         t.Manager.LevelCompletedSuccess();
         Assert.True(TileGame.Active(s.PanelGameOverSuccess));
         Assert.False(TileGame.Active(s.ButtonCollect!.Object));
-        Assert.Equal("300", s.TextUserStar!.Text);
-        Assert.Equal("100", s.TextUserTime!.Text);
         Assert.Equal("Level " + s.TextLevel!.Text, s.LevelTxt!.Text);
         Assert.Equal(400, t.Store.GetInt("Stars"));
         Assert.Equal(1, t.Store.GetInt("openChest"));
@@ -59,6 +57,8 @@ public sealed class GameplayScreenTests
         Assert.InRange(s.ImageRewardFill.FillAmount, 0.095f, 0.125f);
         StepUntilBarStops(t);
         Assert.InRange(s.ImageRewardFill.FillAmount, 400f / 430f, 400f / 430f + 0.011f);
+        Assert.Equal("300", s.TextUserStar!.Text);
+        Assert.Equal("100", s.TextUserTime!.Text);
         Assert.Equal("+3", s.TextRewardHint!.Text);
         Assert.Equal("+1", s.TextRewardShuffle!.Text);
         Assert.True(TileGame.Active(s.ButtonCollect.Object));

@@ -185,6 +185,7 @@ public sealed class LevelChoiceTests
 
         Assert.False(t.Manager.IsGaming);
         Assert.True(TileGame.Active(t.Screen.PanelGameOverSuccess));
+        t.Host.StepSeconds(t.Screen.CountUpSeconds + 0.1f);
         Assert.Equal("140", t.Screen.TextUserStar!.Text);
         Assert.Equal("0", t.Screen.TextUserTime!.Text);
     }
