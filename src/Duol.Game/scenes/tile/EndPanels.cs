@@ -29,6 +29,7 @@ public static class EndPanels
         Emblem(card, TileLook.IconClock, TileLook.Teal, 250);
         ui.TextTimeIsUp = TileUi.Text(card, "TextTimeIsUp", "Watch a video for more time and finish the board.", 48, TileLook.Ink, new Vector2(0, 60), new Vector2(780, 140));
         ui.ButtonExtraTimeRewardedVideo = TileUi.Video(card, "ButtonExtraTimeRewardedVideo", "More time", new Vector2(0, -110), new Vector2(640, 140));
+        ui.TextCoinBalanceList.Add(TileUi.CoinBalance(card));
         ui.ButtonDailyExtraTime = TileUi.Coins(card, "ButtonDailyExtraTime", "100 coins", new Vector2(0, -270), new Vector2(640, 130));
         ui.ButtonHomeTime = Home(card, "ButtonHomeTime", new Vector2(-170, -430));
         ui.ButtonReplayTime = Replay(card, "ButtonReplayTime", new Vector2(170, -430));
@@ -41,6 +42,7 @@ public static class EndPanels
         Emblem(card, TileLook.IconBomb, TileLook.Red, 250);
         TileUi.Text(card, "Text", "The bomb went off. Defuse it and play on!", 48, TileLook.Ink, new Vector2(0, 60), new Vector2(780, 140));
         ui.ButtonBombRewardedVideo = TileUi.Video(card, "ButtonBombRewardedVideo", "Defuse", new Vector2(0, -110), new Vector2(640, 140));
+        ui.TextCoinBalanceList.Add(TileUi.CoinBalance(card));
         ui.ButtonDailyDefuseKit = TileUi.Coins(card, "ButtonDailyDefuseKit", "100 coins", new Vector2(0, -270), new Vector2(640, 130));
         ui.ButtonHomeBomb = Home(card, "ButtonHomeBomb", new Vector2(-170, -430));
         ui.ButtonReplayBomb = Replay(card, "ButtonReplayBomb", new Vector2(170, -430));
@@ -150,9 +152,10 @@ public static class EndPanels
         var img = Ui.Image(disc.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(78));
         img.BlocksInput = false;
         text = TileUi.Text(parent, "Amount", "+0", 64, TileLook.Ink, position + new Vector2(70, 0), new Vector2(140, 90), bold: true);
-        var tag = Ui.Panel(parent, "New", TileLook.Pill, TileLook.Red, position + new Vector2(-10, 58), new Vector2(100, 44), 0.6f);
+        var (tagFill, tagInk) = TileLook.ForText(TileLook.Red, large: false);
+        var tag = Ui.Panel(parent, "New", TileLook.Pill, tagFill, position + new Vector2(-10, 58), new Vector2(100, 44), 0.6f);
         tag.BlocksInput = false;
-        var label = Ui.Text(tag.Object, "Label", "NEW", 28, Rgba.White, Vector2.Zero, new Vector2(90, 40));
+        var label = Ui.Text(tag.Object, "Label", "NEW", 28, tagInk, Vector2.Zero, new Vector2(90, 40));
         label.Bold = true;
         badge = tag.Object;
         badge.SetActive(false);

@@ -64,12 +64,13 @@ public static class GameplayScreen
         ui.TextScore.Object.Tag = "Score";
 
         // The clock, shown only in timed play.
-        var clock = Ui.Panel(h, "ImageBorderTime", TileLook.Pill, TileLook.Teal, new Vector2(-150, 0), new Vector2(270, 116), 1f);
+        var (clockFill, clockInk) = TileLook.ForText(TileLook.Teal);
+        var clock = Ui.Panel(h, "ImageBorderTime", TileLook.Pill, clockFill, new Vector2(-150, 0), new Vector2(270, 116), 1f);
         clock.Rect.AnchorMin = clock.Rect.AnchorMax = new Vector2(1, 0.5f);
         clock.BlocksInput = false;
-        var icon = Ui.Image(clock.Object, "Clock", TileLook.IconClock, Rgba.White, new Vector2(-88, 0), new Vector2(72));
+        var icon = Ui.Image(clock.Object, "Clock", TileLook.IconClock, clockInk, new Vector2(-88, 0), new Vector2(72));
         icon.BlocksInput = false;
-        ui.TextTime = TileUi.Text(clock.Object, "TextTime", "0:00", 62, Rgba.White, new Vector2(34, 0), new Vector2(180, 90), bold: true);
+        ui.TextTime = TileUi.Text(clock.Object, "TextTime", "0:00", 62, clockInk, new Vector2(34, 0), new Vector2(180, 90), bold: true);
         ui.ImageBorderTime = clock.Object;
     }
 
@@ -92,19 +93,20 @@ public static class GameplayScreen
     static Button Tool(SceneObject bar, string name, string caption, Picture icon, Rgba color, Vector2 position, out TextLabel? badge)
     {
         var size = new Vector2(290, 200);
-        var button = Ui.Button(bar, name, caption, TileLook.Button, color, position, size, Rgba.White, 44);
+        var (fill, ink) = TileLook.ForText(color);
+        var button = Ui.Button(bar, name, caption, TileLook.Button, fill, position, size, ink, 44);
         var label = button.Label!;
         label.Rect.Stretch(12, 10, 12, 138);
         label.ShadowOffset = new Vector2(0, -3);
         label.ShadowColor = new Rgba(0, 0, 0, 0.2f);
-        var img = Ui.Image(button.Object, "Icon", icon, Rgba.White, new Vector2(0, 24), new Vector2(104));
+        var img = Ui.Image(button.Object, "Icon", icon, ink, new Vector2(0, 24), new Vector2(104));
         img.BlocksInput = false;
         badge = null;
         if (name != "ButtonChangeImages")
         {
-            badge = TileUi.Badge(button.Object, "Stock", new Vector2(-26, -26), 84, TileLook.Red);
-            badge.Object.Parent!.Get<UiRect>()!.Anchor(1f, 1f);
-            badge.Object.Parent!.Get<UiRect>()!.AnchoredPosition = new Vector2(24, 24);
+            badge = TileUi.Badge(button.Object, "Stock", Vector2.Zero, 92, TileLook.Red);
+            badge.Rect.Anchor(1f, 1f);
+            badge.Rect.AnchoredPosition = new Vector2(24, 24);
         }
         return button;
     }

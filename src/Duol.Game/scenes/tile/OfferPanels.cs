@@ -31,6 +31,7 @@ public static class OfferPanels
             Icon(card, TileLook.IconImages, TileLook.Green, 190);
             TileUi.Text(card, "Text", "Show the board with another tile set. Same pairs, new pictures!", 48, TileLook.Ink, new Vector2(0, 20), new Vector2(760, 150));
             ui.ButtonChangeImagesRewardedVideo = TileUi.Video(card, "ButtonChangeImagesRewardedVideo", "Watch video", new Vector2(0, -150), new Vector2(620, 140));
+            ui.TextCoinBalanceList.Add(TileUi.CoinBalance(card));
             ui.ButtonDailyChangeImage = TileUi.Coins(card, "ButtonDailyChangeImage", "100 coins", new Vector2(0, -310), new Vector2(620, 140));
             CloseAndResume(card, panel, ui);
             ui.PanelChangeImageSet = panel;

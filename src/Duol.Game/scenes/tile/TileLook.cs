@@ -237,6 +237,44 @@ public static class TileLook
         return Picture.FromPixels(name, size, size, px);
     }
 
+    // ---- readable text ----------------------------------------------------------------------------
+
+    /// <summary>Contrast a text needs on its fill: 4.5 to 1, or 3 to 1 for large text (bold from about 19 px).</summary>
+    public const float SmallTextContrast = 4.5f, LargeTextContrast = 3f;
+
+    /// <summary>Relative luminance of an opaque colour (sRGB channels linearised).</summary>
+    public static float Luminance(Rgba c)
+    {
+        static float Linear(float v)
+        {
+            v = MathX.Clamp01(v);
+            return v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        }
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
+
+    /// <summary>The contrast ratio of two opaque colours, from 1 (equal) to 21 (black on white).</summary>
+    public static float Contrast(Rgba a, Rgba b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>
+    /// The fill and text colour for a label on a coloured control: white text on the colour deepened just
+    /// enough to read, or dark ink on the colour itself where deepening would spoil it (yellows).
+    /// </summary>
+    public static (Rgba Fill, Rgba Text) ForText(Rgba fill, bool large = true)
+    {
+        float needed = large ? LargeTextContrast : SmallTextContrast;
+        var deep = fill;
+        for (int i = 0; i < 40 && Contrast(deep, Rgba.White) < needed; i++)
+            deep = new Rgba(deep.R * 0.97f, deep.G * 0.97f, deep.B * 0.97f, fill.A);
+        // About half as bright reads as another colour (yellow turns olive): keep it and write in ink.
+        if (Luminance(deep) < Luminance(fill) * 0.55f && Contrast(fill, Ink) >= needed) return (fill, Ink);
+        return (deep, Rgba.White);
+    }
+
     public static Rgba Hsv(float h, float s, float v)
     {
         float r = Math.Clamp(MathF.Abs(h * 6 - 3) - 1, 0, 1);

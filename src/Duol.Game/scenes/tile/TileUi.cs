@@ -20,31 +20,33 @@ public static class TileUi
         shadow.Object.Add(new PopIn());
         var card = Ui.Panel(panel, "Card", TileLook.Panel, TileLook.Card, Vector2.Zero, cardSize, 1.4f).Object;
         card.Add(new PopIn());
-        var band = Ui.Panel(card, "Title Band", TileLook.Panel, accent, new Vector2(0, -70), new Vector2(cardSize.X - 40, 120), 1.2f);
+        var (bandFill, titleInk) = TileLook.ForText(accent);
+        var band = Ui.Panel(card, "Title Band", TileLook.Panel, bandFill, new Vector2(0, -70), new Vector2(cardSize.X - 40, 120), 1.2f);
         band.Rect.Anchor(0.5f, 1f);
         band.Rect.AnchoredPosition = new Vector2(0, -20);
         band.BlocksInput = false;
-        var heading = Ui.Text(band.Object, "Title", title, 68, Rgba.White, Vector2.Zero, Vector2.Zero);
+        var heading = Ui.Text(band.Object, "Title", title, 68, titleInk, Vector2.Zero, Vector2.Zero);
         heading.Rect.Stretch(20, 4, 20, 4);
         heading.Bold = true;
         heading.ShrinkToFit = true;
         heading.ShadowOffset = new Vector2(0, -4);
-        heading.ShadowColor = new Rgba(0, 0, 0, 0.18f);
+        heading.ShadowColor = new Rgba(0, 0, 0, titleInk == Rgba.White ? 0.18f : 0f);
         return (panel, card);
     }
 
     /// <summary>A big rounded button with a bold label and an optional icon left of it.</summary>
     public static Button Big(SceneObject parent, string name, string label, Rgba color, Vector2 position, Vector2 size, Picture? icon = null, float fontSize = 56)
     {
-        var button = Ui.Button(parent, name, label, TileLook.Button, color, position, size, Rgba.White, fontSize);
+        var (fill, ink) = TileLook.ForText(color);
+        var button = Ui.Button(parent, name, label, TileLook.Button, fill, position, size, ink, fontSize);
         var text = button.Label!;
         text.ShadowOffset = new Vector2(0, -3);
-        text.ShadowColor = new Rgba(0, 0, 0, 0.2f);
+        text.ShadowColor = new Rgba(0, 0, 0, ink == Rgba.White ? 0.2f : 0f);
         if (icon != null)
         {
             float side = size.Y * 0.56f;
             text.Rect.Stretch(side + 44, 8, 20, 8);
-            var img = Ui.Image(button.Object, "Icon", icon, Rgba.White, new Vector2(28 + side / 2, 0), new Vector2(side));
+            var img = Ui.Image(button.Object, "Icon", icon, ink, new Vector2(28 + side / 2, 0), new Vector2(side));
             img.Rect.AnchorMin = img.Rect.AnchorMax = new Vector2(0, 0.5f);
             img.BlocksInput = false;
         }
@@ -71,40 +73,62 @@ public static class TileUi
     }
 
     /// <summary>
-    /// A coin booster button: its first child is the text of the daily counter (top right corner); below
-    /// it a coin and the price.
+    /// A coin booster button: its first child is the daily counter, a round badge in the top right corner
+    /// (its text is the child's label); on the button a coin and the price.
     /// </summary>
     public static Button Coins(SceneObject parent, string name, string label, Vector2 position, Vector2 size)
     {
-        var img = Ui.Panel(parent, name, TileLook.Button, TileLook.Orange, position, size, 1f);
-        var counter = Ui.Text(img.Object, "Daily Count", "0", 40, Rgba.White, new Vector2(-34, -26), new Vector2(110, 56));
-        counter.Rect.Anchor(1f, 1f);
-        counter.Rect.AnchoredPosition = new Vector2(-14, -8);
-        counter.Bold = true;
-        counter.OutlineWidth = 3;
-        counter.OutlineColor = new Rgba(0.55f, 0.25f, 0.05f);
-        counter.Alignment = TextAlign.TopRight;
+        var (fill, ink) = TileLook.ForText(TileLook.Orange);
+        var img = Ui.Panel(parent, name, TileLook.Button, fill, position, size, 1f);
+        var counter = BadgeLabel(img.Object, "Daily Count", Vector2.Zero, 92, TileLook.Red);
+        var corner = counter.Rect;
+        corner.Anchor(1f, 1f);
+        corner.AnchoredPosition = new Vector2(26, 26);
         float side = size.Y * 0.5f;
         var coin = Ui.Image(img.Object, "Coin", TileLook.IconCoin, TileLook.Gold, new Vector2(28 + side / 2, 0), new Vector2(side));
         coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0, 0.5f);
         coin.BlocksInput = false;
-        var text = Ui.Text(img.Object, "Label", label, 48, Rgba.White, Vector2.Zero, Vector2.Zero);
-        text.Rect.Stretch(side + 44, 8, 100, 8);
+        var text = Ui.Text(img.Object, "Label", label, 48, ink, Vector2.Zero, Vector2.Zero);
+        text.Rect.Stretch(side + 44, 8, 60, 8);
         text.Bold = true;
         text.ShrinkToFit = true;
         return img.Object.Add(new Button());
     }
 
     /// <summary>A round badge with a number, for stocks on buttons.</summary>
-    public static TextLabel Badge(SceneObject parent, string name, Vector2 position, float size, Rgba color)
+    public static TextLabel Badge(SceneObject parent, string name, Vector2 position, float size, Rgba color) =>
+        BadgeLabel(parent, name, position, size, color);
+
+    /// <summary>
+    /// A badge on one object: a disc deepened until its white number reads at small sizes, a white ring, and
+    /// the number (the object's own label, so the badge can be a control's first child).
+    /// </summary>
+    static TextLabel BadgeLabel(SceneObject parent, string name, Vector2 position, float size, Rgba color)
     {
-        var disc = Ui.Image(parent, name, TileLook.Circle, color, position, new Vector2(size));
+        var (fill, ink) = TileLook.ForText(color, large: false);
+        var disc = Ui.Image(parent, name, TileLook.Circle, fill, position, new Vector2(size));
         disc.BlocksInput = false;
+        var text = disc.Object.Add(new TextLabel { Text = "0", FontSize = size * 0.5f, Color = ink, Bold = true, ShrinkToFit = true });
         var ring = Ui.Image(disc.Object, "Ring", TileLook.Ring, Rgba.White, Vector2.Zero, new Vector2(size));
         ring.BlocksInput = false;
-        var text = Ui.Text(disc.Object, "Count", "0", size * 0.52f, Rgba.White, Vector2.Zero, new Vector2(size * 0.9f, size * 0.8f));
-        text.Bold = true;
-        text.ShrinkToFit = true;
+        return text;
+    }
+
+    /// <summary>The player's coins, in a pill at a card's top left corner (on panels that offer to spend them).</summary>
+    public static TextLabel CoinBalance(SceneObject card)
+    {
+        var pill = Ui.Panel(card, "Coin Balance", TileLook.Pill, TileLook.Gold, Vector2.Zero, new Vector2(250, 92), 1f);
+        pill.Rect.Anchor(0f, 1f);
+        pill.Rect.AnchoredPosition = new Vector2(-22, 30);
+        pill.BlocksInput = false;
+        var inner = Ui.Panel(pill.Object, "Inner", TileLook.Pill, TileLook.Card, Vector2.Zero, Vector2.Zero, 1f);
+        inner.Rect.Stretch(5, 5, 5, 5);
+        inner.BlocksInput = false;
+        var coin = Ui.Image(pill.Object, "Coin", TileLook.IconCoin, TileLook.Gold, new Vector2(48, 0), new Vector2(66));
+        coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0, 0.5f);
+        coin.BlocksInput = false;
+        var text = Text(pill.Object, "TextCoins", "0", 50, TileLook.Ink, new Vector2(40, 0), new Vector2(150, 76), bold: true);
+        text.Alignment = TextAlign.Center;
         return text;
     }
 

@@ -147,13 +147,16 @@ public partial class Manager
         set { dailyTimeExtensionCount = value; StoreDailyCount(prefKeyDailyTimeExtensionCount, value, Screen?.ButtonDailyExtraTime); }
     }
 
-    /// <summary>Stores a daily counter and shows it on its coin button, which works while the balance is not negative.</summary>
+    /// <summary>
+    /// Stores a daily counter and shows it on its coin button (never below 0: the count itself has no lower
+    /// bound); the button works while the balance holds the booster's price.
+    /// </summary>
     static void StoreDailyCount(string key, int value, Button? button)
     {
         Store.SetInt(key, value);
         if (button == null) return;
-        if (button.Object.ChildCount > 0 && button.Object.GetChild(0)!.Get<TextLabel>() is { } text) text.Text = value.ToString();
-        button.Interactable = Store.GetInt(keyTotalCoin) >= 0;
+        if (button.Object.ChildCount > 0 && button.Object.GetChild(0)!.Get<TextLabel>() is { } text) text.Text = Math.Max(0, value).ToString();
+        button.Interactable = Store.GetInt(keyTotalCoin) >= ControllerUIGamePlay.CoinBoosterPrice;
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public class ControllerUIGamePlay : Behaviour
     public TextLabel? TextHint, TextShuffle, TextLevel, TextScore, TextTime, TextTimeIsUp, TextUserStar, TextUserTime,
         TextRewardHint, TextRewardShuffle, LevelTxt;
 
+    /// <summary>The coin balance on each panel that offers to spend coins.</summary>
+    public List<TextLabel> TextCoinBalanceList = new();
+
     public ImageView? ImageRewardFill;
     public List<ImageView> ImageIndicatorHintList = new();
     public List<ImageView> ImageIndicatorShuffleList = new();
@@ -307,6 +310,20 @@ public class ControllerUIGamePlay : Behaviour
         SetRewarded(ButtonExtraTimeRewardedVideo, available);
         SetRewarded(ButtonBombRewardedVideo, available);
         SetRewarded(ButtonChangeImagesRewardedVideo, available);
+        CoinBoostersInteractable();
+    }
+
+    /// <summary>The coin boosters work only with their price in the balance, which every coin offer shows.</summary>
+    public void CoinBoostersInteractable()
+    {
+        int coins = App.Store.GetInt(Manager.keyTotalCoin);
+        bool affordable = coins >= CoinBoosterPrice;
+        if (ButtonDailyChangeImage != null) ButtonDailyChangeImage.Interactable = affordable;
+        if (ButtonDailyDefuseKit != null) ButtonDailyDefuseKit.Interactable = affordable;
+        if (ButtonDailyExtraTime != null) ButtonDailyExtraTime.Interactable = affordable;
+        string text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var label in TextCoinBalanceList)
+            if (label.Text != text) label.Text = text;
     }
 
     static void SetRewarded(Button? button, bool available)
@@ -396,6 +413,7 @@ public class ControllerUIGamePlay : Behaviour
         lowerCounter(game);
         Hide(panel);
         store.SetInt(Manager.keyTotalCoin, Math.Max(0, coins - CoinBoosterPrice));
+        CoinBoostersInteractable();
         action();
     }
 

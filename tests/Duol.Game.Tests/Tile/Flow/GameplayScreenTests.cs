@@ -193,17 +193,34 @@ public sealed class GameplayScreenTests
             _ => (s.ButtonDailyExtraTime, s.PanelGameOverTime, "PrefKeyDailyTimeExtensionCount"),
         };
         t.Manager.IsGaming = false;
-        panel!.SetActive(true);
+        switch (booster)
+        {
+            case Booster.ChangeImage: s.ButtonChangeImagesClickHandler(); break;
+            case Booster.DefuseKit: s.OpenPanelGameOverBomb(); break;
+            default: s.OpenPanelGameOverTime(50); break;
+        }
         t.Host.Step();
+        var balance = s.TextCoinBalanceList.Single(label => Under(label.Object, panel!));
+        Assert.Equal(coins.ToString(), balance.Text);
+        Assert.Equal(used, button!.Interactable);
 
         t.Tap(button);
 
         Assert.Equal(coinsAfter, t.Store.GetInt("TotalCoin"));
         Assert.Equal(used ? -1 : 0, t.Store.GetInt(key));
-        Assert.Equal(used ? "-1" : "0", button!.Label!.Text);
+        // The stored count has no lower bound; its badge never shows one below zero.
+        Assert.Equal("0", button.Label!.Text);
         Assert.Equal(!used, TileGame.Active(panel));
+        Assert.Equal(coinsAfter.ToString(), balance.Text);
         if (booster == Booster.ExtraTime && used) Assert.InRange(t.Clock.TimeCounter, 100.9f, 101f);
         if (booster == Booster.ExtraTime) Assert.Equal(used, t.Manager.IsGaming);
+    }
+
+    static bool Under(SceneObject o, SceneObject panel)
+    {
+        for (var p = o.Transform; p != null; p = p.Parent)
+            if (p.Object == panel) return true;
+        return false;
     }
 
     [Fact]

@@ -94,6 +94,8 @@ public sealed class StartUpTests
         Assert.False(t.Manager.IsArcadeModeOn);
         Assert.Equal("4", t.Screen.TextHint!.Text);
         Assert.Equal("0", t.Screen.TextShuffle!.Text);
-        Assert.Equal("-2", t.Screen.ButtonDailyDefuseKit!.Label!.Text);
+        // A daily count below zero is kept as it is, and its badge shows 0.
+        Assert.Equal(-2, t.Manager.DailyDefuseKitCount);
+        Assert.Equal("0", t.Screen.ButtonDailyDefuseKit!.Label!.Text);
     }
 }
