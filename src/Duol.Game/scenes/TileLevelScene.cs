@@ -48,8 +48,8 @@ public static class TileLevelScene
         factory.Add(new ControllerFactory { FactoryImageTemplateList = TileSets.Templates(scene.Runtime.Assets) });
 
         scene.Create("ControllerTime").Add(new ControllerTime());
-        scene.Create("ControllerLocalization").Add(new ControllerLocalization());
-        scene.Create("ControllerPlugin").Add(new ControllerPlugin());
+        var localization = scene.Create("ControllerLocalization").Add(new ControllerLocalization());
+        var plugin = scene.Create("ControllerPlugin").Add(new ControllerPlugin());
 
         var music = scene.Create("ControllerMusic");
         var musicSource = music.Add(new AudioSource());
@@ -70,7 +70,11 @@ public static class TileLevelScene
 
         var canvas = Ui.Canvas(scene, "Canvas").Object;
         var gameplay = GameplayScreen.Build(canvas);
-        MainMenuPanel.Build(canvas, gameplay, out var panelMainMenu, out var assets);
+        var mainMenu = MainMenuPanel.Build(canvas, gameplay, scene.Runtime.Assets);
+        mainMenu.Panel.Add(new ControllerRewardTimer());
+        var rate = RatePromptPanel.Build(canvas);
+        TileLinks.Apply(plugin, manager, rate.Controller);
+        TileTexts.Wire(localization, mainMenu, rate, gameplay.Object);
 
         frame.Add(new BoardView
         {
@@ -79,9 +83,9 @@ public static class TileLevelScene
             BottomBand = GameplayScreen.ToolbarBottom + GameplayScreen.ToolbarHeight,
         });
 
-        manager.PanelMainMenu = panelMainMenu;
+        manager.PanelMainMenu = mainMenu.Panel;
         manager.PanelGamePlay = gameplay.Object;
-        manager.PanelAssetCustomization = assets;
+        manager.PanelAssetCustomization = mainMenu.Assets;
         manager.CUGP = gameplay;
 
         if (TileAutoplay.PlaysOnStart) scene.Create("Autoplay").Add(new TileAutoplay());

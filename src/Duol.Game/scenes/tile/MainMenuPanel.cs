@@ -3,31 +3,69 @@ using com.morvik.duol;
 using Duol.Platform;
 
 /// <summary>
-/// The tile game's main-menu panel, which in play is the pause menu: Play when reached without a pause,
-/// and the pause card (Resume, Restart, Home) when paused; the tile-set panel hangs below it, hidden.
+/// The tile game's main-menu panel, which in play is the pause card: the game's caption in the title
+/// band, Play or Resume with Restart and Home, the music, sound and timer switches as round icons, the
+/// About, How to play and Settings buttons, the daily reward with its countdown and the four links. The
+/// sub-panels (about, how to play, settings, tile sets) open over the card.
 /// </summary>
 public static class MainMenuPanel
 {
-    public static ControllerUIMainMenu Build(SceneObject canvas, ControllerUIGamePlay gameplay, out SceneObject panelMainMenu, out PanelAssetCustomization assets)
+    public static readonly Vector2 CardSize = new(960, 1660);
+
+    public sealed class Built
     {
+        public required ControllerUIMainMenu Menu;
+        public required SceneObject Panel;
+        public required PanelAssetCustomization Assets;
+        public required TextLabel MenuText, PlayText, ResumeText, RestartText;
+        public required HowToPlayPanel.Built HowToPlay;
+        public required SettingsPanel.Built Settings;
+        public required TextLabel AssetTitle, Attention;
+    }
+
+    public static Built Build(SceneObject canvas, ControllerUIGamePlay gameplay, PackageFiles files)
+    {
+        // The panel itself draws nothing: the scene passes through the menu without a pause on its way
+        // into play (and out to the home screen), and no frame of it may show. Everything visible is
+        // on the pause card, which carries its own dim.
         var panel = Ui.Fill(canvas, "PanelMainMenu").Object;
-        Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero).Rect.Stretch();
         var menu = new ControllerUIMainMenu();
 
-        var title = TileUi.Text(panel, "Title", "Tile Pairs", 120, Rgba.White, new Vector2(0, 800), new Vector2(900, 180), bold: true);
-        title.ShadowOffset = new Vector2(0, -8);
-        title.ShadowColor = new Rgba(0.2f, 0.1f, 0.5f, 0.35f);
-        menu.ButtonPlay = TileUi.Big(panel, "ButtonPlay", "Play", TileLook.Green, new Vector2(0, 0), new Vector2(560, 190), TileLook.IconPlay, 80);
-
-        var (pause, card) = Card(panel, "pausePanel", new Vector2(820, 820), "Paused", TileLook.Purple);
-        menu.ButtonResume = TileUi.Big(card, "ButtonResume", "Resume", TileLook.Green, new Vector2(0, 130), new Vector2(600, 160), TileLook.IconPlay, 64);
-        menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(0, -60), new Vector2(600, 150), TileLook.IconReplay, 60);
-        gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(0, -240), new Vector2(600, 150), TileLook.IconHome, 60);
-        pause.SetActive(false);
+        // The pause card; Play stands in for Resume when a level is picked without a pause.
+        var (pause, card) = TileUi.Modal(panel, "pausePanel", CardSize, "Tile Pairs", TileLook.Purple);
+        var menuText = card.Find("Title Band")!.Find("Title")!.Get<TextLabel>()!;
         menu.pausePanel = pause;
 
-        assets = AssetPanel(panel);
-        assets.Object.SetActive(false);
+        var paused = TileUi.Text(card, "Paused", "Paused", 40, TileLook.SoftInk, new Vector2(0, 620), new Vector2(700, 60), bold: true);
+        LocalizedText.Tag(paused, "tpaused");
+
+        menu.ButtonPlay = TileUi.Big(card, "ButtonPlay", "Play", TileLook.Green, new Vector2(0, 480), new Vector2(660, 160), TileLook.IconPlay, 68);
+        menu.ButtonResume = TileUi.Big(card, "ButtonResume", "Resume", TileLook.Green, new Vector2(0, 480), new Vector2(660, 160), TileLook.IconPlay, 68);
+        menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(-170, 300), new Vector2(320, 130), TileLook.IconReplay, 46);
+        gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(170, 300), new Vector2(320, 130), TileLook.IconHome, 46);
+        LocalizedText.Tag(gameplay.ButtonHomePause.Label, "bhome");
+
+        Switches(card, menu);
+        PanelButtons(card, menu);
+        DailyRewardButton.Build(card, menu, new Vector2(0, -360));
+        Links(card, menu);
+
+        // Developer level picker (admins only).
+        menu.SetLevelIDInputField = Ui.TextField(card, "SetLevelIDInputField", "Level", TileLook.Pill, new Vector2(0, -780), new Vector2(360, 80), 40, TileLook.Ink);
+        menu.SetLevelIDInputField.DigitsOnly = true;
+        menu.SetLevelIDInputField.Placeholder!.Color = TileLook.SoftInk;
+
+        pause.SetActive(false);
+
+        menu.PanelAbout = AboutPanel.Build(panel);
+        var howTo = HowToPlayPanel.Build(panel);
+        menu.PanelHowToPlay = howTo.Panel;
+        var settings = SettingsPanel.Build(panel, menu);
+        var first = TileSetPanel.FirstPictures(files);
+        for (int i = 0; i < settings.Previews.Count && i < first.Length; i++) settings.Previews[i].Picture = first[i];
+        menu.PanelSettings = settings.Panel;
+        var assets = TileSetPanel.Build(panel, files, out var assetTitle, out var attention);
+        menu.PanelAssetCustomization = assets.Object;
 
         menu.ExitHandleList.Add(gameplay.PanelHint!);
         menu.ExitHandleList.Add(gameplay.PanelShuffleUser!);
@@ -35,39 +73,72 @@ public static class MainMenuPanel
         menu.ExitHandleList.Add(pause);
 
         panel.Add(menu);
-        panelMainMenu = panel;
-        return menu;
-    }
-
-    /// <summary>A card without its own dim (the menu panel already dims the board).</summary>
-    static (SceneObject Panel, SceneObject Card) Card(SceneObject parent, string name, Vector2 size, string title, Rgba accent)
-    {
-        var (panel, card) = TileUi.Modal(parent, name, size, title, accent);
-        panel.Find("Dim")!.Get<ImageView>()!.Color = Rgba.Clear;
-        return (panel, card);
-    }
-
-    /// <summary>The tile-set panel: one switch per tile set in two columns and the reminder to keep five.</summary>
-    static PanelAssetCustomization AssetPanel(SceneObject parent)
-    {
-        var (panel, card) = Card(parent, "PanelAssetCustomization", new Vector2(960, 1240), "Tile sets", TileLook.Orange);
-        var component = new PanelAssetCustomization();
-        var box = PictureMaker.Panel(14, Rgba.White, new Rgba(0.6f, 0.64f, 0.78f), 4, "toggle box");
-        var tick = PictureMaker.Tick(64, TileLook.Green);
-        var names = Enum.GetNames<EnumAssetType>();
-        for (int i = 0; i < names.Length; i++)
+        return new Built
         {
-            float x = i % 2 == 0 ? -420 : 40, y = 400 - (i / 2) * 95;
-            var toggle = Ui.Toggle(card, "Toggle " + names[i], names[i], true, box, tick, new Vector2(x, y), 76, 300, TileLook.Ink);
-            toggle.Rect.Pivot = new Vector2(0, 0.5f);
-            component.ToggleList.Add(toggle);
-        }
-        var attention = TileUi.Text(card, "TextAttention", "Keep at least five tile sets on.", 46, TileLook.Red, new Vector2(0, -480), new Vector2(820, 80), bold: true);
-        attention.Object.SetActive(false);
-        component.TextAttention = attention.Object;
-        var close = TileUi.Close(card);
-        close.Clicked.Add(() => panel.SetActive(false));
-        panel.Add(component);
-        return component;
+            Menu = menu, Panel = panel, Assets = assets, MenuText = menuText,
+            PlayText = menu.ButtonPlay.Label!, ResumeText = menu.ButtonResume.Label!, RestartText = menu.ButtonRestart.Label!,
+            HowToPlay = howTo, Settings = settings, AssetTitle = assetTitle, Attention = attention,
+        };
+    }
+
+    /// <summary>Music, sound and timer as round icon switches in a row, each with its caption below.</summary>
+    static void Switches(SceneObject card, ControllerUIMainMenu menu)
+    {
+        menu.SpriteMusicOn = MenuIcons.MusicOn;
+        menu.SpriteMusicOff = MenuIcons.MusicOff;
+        menu.SpriteSfxOn = MenuIcons.SfxOn;
+        menu.SpriteSfxOff = MenuIcons.SfxOff;
+        menu.SpriteArcadeOn = MenuIcons.TimerOn;
+        menu.SpriteArcadeOff = MenuIcons.TimerOff;
+        menu.ButtonMusic = Switch(card, "ButtonMusic", MenuIcons.MusicOn, -260, "Music", "smusic");
+        menu.ButtonSFX = Switch(card, "ButtonSFX", MenuIcons.SfxOn, 0, "Sound", "ssound");
+        menu.ButtonArcade = Switch(card, "ButtonArcade", MenuIcons.TimerOn, 260, "Timer", "stimed");
+    }
+
+    static Button Switch(SceneObject card, string name, Picture picture, float x, string caption, string key)
+    {
+        var button = Ui.Button(card, name, "", picture, Rgba.White, new Vector2(x, 130), new Vector2(150));
+        var text = TileUi.Text(card, name + " Caption", caption, 38, TileLook.Ink, new Vector2(x, 25), new Vector2(240, 56), bold: true);
+        LocalizedText.Tag(text, key);
+        return button;
+    }
+
+    /// <summary>About, How to play and Settings: three buttons with a glyph over the caption.</summary>
+    static void PanelButtons(SceneObject card, ControllerUIMainMenu menu)
+    {
+        menu.ButtonAbout = Tile(card, "ButtonAbout", MenuIcons.Info, TileLook.Teal, -290, "About", "babout");
+        menu.ButtonHowToPlay = Tile(card, "ButtonHowToPlay", MenuIcons.Question, TileLook.Orange, 0, "How to play", "bhowto");
+        menu.ButtonSettings = Tile(card, "ButtonSettings", MenuIcons.Gear, TileLook.Blue, 290, "Settings", "bsettings");
+    }
+
+    static Button Tile(SceneObject card, string name, Picture glyph, Rgba color, float x, string caption, string key)
+    {
+        var (fill, ink) = TileLook.ForText(color, large: false);
+        var button = Ui.Button(card, name, caption, TileLook.Button, fill, new Vector2(x, -120), new Vector2(270, 170), ink, 36);
+        var label = button.Label!;
+        label.Rect.Stretch(10, 8, 10, 108);
+        LocalizedText.Tag(label, key);
+        var icon = Ui.Image(button.Object, "Icon", glyph, ink, new Vector2(0, 28), new Vector2(84));
+        icon.BlocksInput = false;
+        return button;
+    }
+
+    /// <summary>"Follow us" over four small round link icons.</summary>
+    static void Links(SceneObject card, ControllerUIMainMenu menu)
+    {
+        var follow = TileUi.Text(card, "Follow", "Follow us", 36, TileLook.SoftInk, new Vector2(0, -540), new Vector2(700, 56), bold: true);
+        LocalizedText.Tag(follow, "follow");
+        menu.ButtonFacebook = Link(card, "ButtonFacebook", MenuIcons.Social, new Rgba(0.23f, 0.35f, 0.6f), -240);
+        menu.ButtonInstagram = Link(card, "ButtonInstagram", MenuIcons.Camera, new Rgba(0.83f, 0.2f, 0.52f), -80);
+        menu.ButtonWeb = Link(card, "ButtonWeb", MenuIcons.Globe, TileLook.Teal, 80);
+        menu.ButtonStore = Link(card, "ButtonStore", MenuIcons.Bag, TileLook.Green, 240);
+    }
+
+    static Button Link(SceneObject card, string name, Picture glyph, Rgba color, float x)
+    {
+        var button = Ui.Button(card, name, "", TileLook.Circle, color, new Vector2(x, -650), new Vector2(120));
+        var icon = Ui.Image(button.Object, "Icon", glyph, Rgba.White, Vector2.Zero, new Vector2(76));
+        icon.BlocksInput = false;
+        return button;
     }
 }

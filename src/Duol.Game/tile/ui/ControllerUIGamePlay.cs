@@ -193,7 +193,7 @@ public class ControllerUIGamePlay : Behaviour
         StopRoutine(filler);
         filler = StartRoutine(Filler(score, remainingTime, maxValue));
 
-        if (LevelTxt != null) LevelTxt.Text = "Level " + (TextLevel?.Text ?? "");
+        if (LevelTxt != null) LevelTxt.Text = ControllerLocalization.LevelCaption(TextLevel?.Text ?? "");
 
         var store = App.Store;
         store.SetInt("Stars", store.GetInt("Stars") + score + remainingTime);

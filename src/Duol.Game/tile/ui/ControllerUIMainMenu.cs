@@ -2,12 +2,25 @@ using Duol.Platform;
 
 namespace com.morvik.duol;
 
-/// <summary>The tile game's main menu, which in play serves as the pause menu, and the back key of the scene.</summary>
+/// <summary>
+/// The tile game's main menu, which in play serves as the pause menu (resume, restart, switches, the
+/// tile-set panel, about, how to play, settings, links, the daily reward), and the back key of the scene.
+/// </summary>
 public class ControllerUIMainMenu : Behaviour
 {
     [ThreadStatic] public static ControllerUIMainMenu? Instance;
 
+    /// <summary>Developer level picker, shown only to admins.</summary>
+    public TextField? SetLevelIDInputField;
+    public Button? ButtonAssetCustomization;
+    public Button? ButtonDailyCollect;
+    public TextLabel? TextDailyTimeCounter, TextCollect;
     public Button? ButtonPlay, ButtonResume, ButtonRestart;
+    public Button? ButtonMusic, ButtonSFX, ButtonArcade;
+    public Button? ButtonAbout, ButtonHowToPlay, ButtonSettings;
+    public Button? ButtonFacebook, ButtonInstagram, ButtonWeb, ButtonStore;
+    public Picture? SpriteMusicOn, SpriteMusicOff, SpriteSfxOn, SpriteSfxOff, SpriteArcadeOn, SpriteArcadeOff;
+    public SceneObject? PanelAbout, PanelHowToPlay, PanelSettings, PanelAssetCustomization;
 
     /// <summary>The timed-mode switch as it was when the game was paused.</summary>
     public bool isArcadeModeOnWhenPaused;
@@ -36,12 +49,42 @@ public class ControllerUIMainMenu : Behaviour
 
     protected override void OnStart()
     {
+        ButtonAssetCustomization?.Clicked.Add(ButtonAssetCustomizationClickHandler);
+        if (ButtonDailyCollect != null) ButtonDailyCollect.Interactable = false;
+        ASDASD(true);
         ButtonResume?.Object.SetActive(false);
         ButtonRestart?.Object.SetActive(false);
+
         ButtonPlay?.Clicked.Add(ButtonPlayClickHandler);
         ButtonResume?.Clicked.Add(ButtonResumeClickHandler);
         ButtonRestart?.Clicked.Add(ButtonRestartClickHandler);
+        ButtonMusic?.Clicked.Add(ButtonMusicClickHandler);
+        ButtonSFX?.Clicked.Add(ButtonSFXClickHandler);
+        ButtonArcade?.Clicked.Add(ButtonArcadeClickHandler);
+        ButtonAbout?.Clicked.Add(ButtonAboutClickHandler);
+        ButtonHowToPlay?.Clicked.Add(ButtonHowToPlayClickHandler);
+        ButtonSettings?.Clicked.Add(ButtonSettingsClickHandler);
+        ButtonFacebook?.Clicked.Add(ButtonFacebookClickHandler);
+        ButtonInstagram?.Clicked.Add(ButtonInstagramClickHandler);
+        ButtonWeb?.Clicked.Add(ButtonWebClickHandler);
+        ButtonStore?.Clicked.Add(ButtonStoreClickHandler);
+        ButtonDailyCollect?.Clicked.Add(ButtonDailyCollectClickHandler);
+
+        PanelAbout?.SetActive(false);
+        PanelHowToPlay?.SetActive(false);
+        PanelSettings?.SetActive(false);
+        PanelAssetCustomization?.SetActive(false);
+
+        SpriteChanger(ButtonMusic, ControllerMusic.Instance?.IsMusicOn ?? true, SpriteMusicOn, SpriteMusicOff);
+        SpriteChanger(ButtonSFX, ControllerSFX.Instance?.IsSfxOn ?? true, SpriteSfxOn, SpriteSfxOff);
+        SpriteChanger(ButtonArcade, Manager.Instance?.IsArcadeModeOn ?? true, SpriteArcadeOn, SpriteArcadeOff);
+
         interstitalFlag = false;
+
+        bool admin = Manager.Instance?.IsAdmin ?? false;
+        SetLevelIDInputField?.Object.SetActive(admin);
+        if (admin) SetLevelIDInputField?.ValueChanged.Add(SetLevelIDInputFieldValueChangedHandler);
+
         // The app's home screen already led here: the scene opens in the current (or unfinished) level.
         Manager.Instance?.StartLevel();
     }
@@ -51,9 +94,13 @@ public class ControllerUIMainMenu : Behaviour
         if (App.Input.BackPressed) BackKey();
     }
 
-    /// <summary>Back pauses play, closes the open overlay or the pause panel; over an end panel it does nothing.</summary>
+    /// <summary>
+    /// Back closes an open panel of the menu first; then it pauses play, closes the open overlay or the
+    /// pause panel; over an end panel it does nothing.
+    /// </summary>
     void BackKey()
     {
+        if (CloseMenuSubPanel()) return;
         var screen = ControllerUIGamePlay.Instance;
         bool endPanelOpen = IsActive(screen?.PanelGameOverSuccess) || IsActive(screen?.PanelGameOverTime) || IsActive(screen?.PanelGameOverBomb);
         int open = -1;
@@ -77,6 +124,19 @@ public class ControllerUIMainMenu : Behaviour
             pausePanel?.SetActive(false);
             ButtonResumeClickHandler();
         }
+    }
+
+    /// <summary>About, how to play, settings and the tile-set panel sit over the pause card: back closes the top one.</summary>
+    bool CloseMenuSubPanel()
+    {
+        if (!IsActive(pausePanel)) return false;
+        foreach (var p in new[] { PanelAssetCustomization, PanelAbout, PanelHowToPlay, PanelSettings })
+        {
+            if (!IsActive(p)) continue;
+            p!.SetActive(false);
+            return true;
+        }
+        return false;
     }
 
     static bool IsActive(SceneObject? o) => o is { ActiveSelf: true, IsDestroyed: false };
@@ -109,6 +169,73 @@ public class ControllerUIMainMenu : Behaviour
         game.SaveResetData();
         game.IsSavedLevelExist = true;
         game.StartLevel();
+    }
+
+    public void ButtonMusicClickHandler()
+    {
+        if (ControllerMusic.Instance is not { } music) return;
+        music.IsMusicOn = !music.IsMusicOn;
+        SpriteChanger(ButtonMusic, music.IsMusicOn, SpriteMusicOn, SpriteMusicOff);
+    }
+
+    public void ButtonSFXClickHandler()
+    {
+        if (ControllerSFX.Instance is not { } sfx) return;
+        sfx.IsSfxOn = !sfx.IsSfxOn;
+        SpriteChanger(ButtonSFX, sfx.IsSfxOn, SpriteSfxOn, SpriteSfxOff);
+    }
+
+    /// <summary>The timed mode takes effect when a level is next built; resuming after a change restarts the level.</summary>
+    public void ButtonArcadeClickHandler()
+    {
+        if (Manager.Instance is not { } game) return;
+        game.IsArcadeModeOn = !game.IsArcadeModeOn;
+        SpriteChanger(ButtonArcade, game.IsArcadeModeOn, SpriteArcadeOn, SpriteArcadeOff);
+    }
+
+    public void ButtonAboutClickHandler() => PanelAbout?.SetActive(true);
+    public void ButtonHowToPlayClickHandler() => PanelHowToPlay?.SetActive(true);
+    public void ButtonSettingsClickHandler() => PanelSettings?.SetActive(true);
+    public void ButtonAssetCustomizationClickHandler() => PanelAssetCustomization?.SetActive(true);
+
+    public void ButtonFacebookClickHandler() => ControllerPlugin.Instance?.OpenFacebookPage();
+    public void ButtonInstagramClickHandler() => ControllerPlugin.Instance?.OpenInstagramPage();
+    public void ButtonWebClickHandler() => ControllerPlugin.Instance?.OpenWebPage();
+    public void ButtonStoreClickHandler() => ControllerPlugin.Instance?.OpenStorePage();
+
+    /// <summary>The daily reward: the button locks at once, the 24-hour wait restarts and the reward is granted.</summary>
+    public void ButtonDailyCollectClickHandler()
+    {
+        if (ButtonDailyCollect != null) ButtonDailyCollect.Interactable = false;
+        ControllerRewardTimer.Instance?.SetLastRewardTime();
+        Manager.Instance?.RecieveReward();
+    }
+
+    /// <summary>Developer level picker: a whole number becomes the current level, to be started with Play.</summary>
+    public void SetLevelIDInputFieldValueChangedHandler(string text)
+    {
+        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id)) return;
+        if (Manager.Instance is not { } game) return;
+        game.CurrentLevelID = id;
+        game.IsSavedLevelExist = false;
+        ButtonPlay?.Object.SetActive(true);
+        ButtonResume?.Object.SetActive(false);
+        ButtonRestart?.Object.SetActive(false);
+    }
+
+    /// <summary>The button's picture shows the switch: <paramref name="spriteTrue"/> when on, else <paramref name="spriteFalse"/>.</summary>
+    public void SpriteChanger(Button? button, bool value, Picture? spriteTrue, Picture? spriteFalse)
+    {
+        if (button == null) return;
+        var picture = value ? spriteTrue : spriteFalse;
+        if (picture != null) button.Picture = picture;
+    }
+
+    /// <summary>Shows or hides the daily collect button and its countdown together.</summary>
+    public void ASDASD(bool b)
+    {
+        ButtonDailyCollect?.Object.SetActive(b);
+        TextDailyTimeCounter?.Object.SetActive(b);
     }
 
     /// <summary>Play comes back: the pause panel over the menu goes with it.</summary>

@@ -16,9 +16,10 @@ public sealed class TimeUpSentenceTests : IDisposable
     [InlineData("More seconds:", "More seconds: 50")]
     public void The_offer_names_half_of_D_squared_seconds(string sentence, string shown)
     {
-        ControllerLocalization.gofTime21 = sentence;
         var t = new TileGame(prepare: TileGame.Returning());
         t.PlayFresh(levelID: 12, difficulty: 10);
+        // After the scene's own language file.
+        ControllerLocalization.gofTime21 = sentence;
 
         t.Manager.OpenPanelGameOverTime();
 
@@ -29,8 +30,8 @@ public sealed class TimeUpSentenceTests : IDisposable
     [Fact]
     public void Without_a_sentence_the_scene_text_stays()
     {
-        ControllerLocalization.gofTime21 = "";
         var t = new TileGame(prepare: TileGame.Returning());
+        ControllerLocalization.gofTime21 = "";
         string before = t.Screen.TextTimeIsUp!.Text;
 
         t.Screen.OpenPanelGameOverTime(50);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using com.morvik.duol;
+using Duol.Platform;
+
+/// <summary>
+/// The daily reward on the pause card: a wide gold button with a gift, its title and what it pays, and
+/// below them either the collect caption (due) or the countdown to the next reward.
+/// </summary>
+public static class DailyRewardButton
+{
+    public static readonly Vector2 Size = new(820, 200);
+
+    public static void Build(SceneObject card, ControllerUIMainMenu menu, Vector2 position)
+    {
+        var button = Ui.Button(card, "ButtonDailyCollect", "", TileLook.Button, new Rgba(0.98f, 0.62f, 0.1f), position, Size);
+        var b = button.Object;
+        // Dark ink on gold reads better than white.
+        var ink = new Rgba(0.33f, 0.16f, 0.02f);
+
+        var disc = Ui.Image(b, "Gift Disc", TileLook.Circle, new Rgba(0.92f, 0.3f, 0.3f), new Vector2(-310, 0), new Vector2(150));
+        disc.BlocksInput = false;
+        var gift = Ui.Image(disc.Object, "Gift", MenuIcons.Gift, Rgba.White, Vector2.Zero, new Vector2(104));
+        gift.BlocksInput = false;
+
+        var title = TileUi.Text(b, "Title", "Daily reward", 48, ink, new Vector2(80, 56), new Vector2(600, 64), bold: true);
+        LocalizedText.Tag(title, "daily");
+        var reward = TileUi.Text(b, "Reward", "+20 hints  +20 shuffles", 32, ink.WithAlpha(0.8f), new Vector2(80, 6), new Vector2(600, 44));
+        LocalizedText.Tag(reward, "dreward");
+
+        var collect = TileUi.Text(b, "TextCollect", "Collect now!", 46, new Rgba(0.55f, 0.08f, 0.1f), new Vector2(80, -52), new Vector2(600, 60), bold: true);
+        LocalizedText.Tag(collect, "dcollect");
+        menu.TextCollect = collect;
+
+        // The countdown: a caption and the time side by side; the caption hides with the time.
+        var counter = TileUi.Text(b, "TextDailyTimeCounter", "00:00:00", 44, ink, new Vector2(270, -52), new Vector2(220, 60), bold: true);
+        counter.Alignment = TextAlign.Left;
+        var caption = TileUi.Text(counter.Object, "Caption", "Next reward in", 32, ink.WithAlpha(0.85f), new Vector2(-200, 0), new Vector2(370, 56));
+        caption.Alignment = TextAlign.Right;
+        LocalizedText.Tag(caption, "dnext");
+        menu.TextDailyTimeCounter = counter;
+
+        foreach (var label in new[] { title, reward, collect, counter, caption }) label.Wrap = false;
+        menu.ButtonDailyCollect = button;
+    }
+}

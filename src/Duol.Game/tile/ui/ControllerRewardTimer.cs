@@ -1,0 +1,92 @@
+using System.Globalization;
+using Duol.Platform;
+
+namespace com.morvik.duol;
+
+/// <summary>
+/// Keeps the time of the last daily collection and, each frame, switches the menu's collect button,
+/// countdown and collect caption: the reward is due 24 hours after the last collection.
+/// </summary>
+public class ControllerRewardTimer : Behaviour
+{
+    [ThreadStatic] public static ControllerRewardTimer? Instance;
+
+    public const string prefKeyLastRewardTime = "PrefKeyLastRewardTime";
+
+    /// <summary>Hours between two collections.</summary>
+    public static readonly TimeSpan Interval = TimeSpan.FromHours(24);
+
+    /// <summary>Local time of the last collection; the earliest date when none is known.</summary>
+    public DateTime lastRewardTime = DateTime.MinValue;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        var store = App.Store;
+        if (!store.HasKey(prefKeyLastRewardTime)) return;
+        string stored = store.GetString(prefKeyLastRewardTime);
+        if (TryParseTime(stored, out var when)) lastRewardTime = when;
+        else
+        {
+            Log.Warning($"the stored daily reward time '{stored}' is not a date; the wait starts again now");
+            SetLastRewardTime();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnFrame() => CheckTimeSpan();
+
+    /// <summary>The reward is collected now: the next one comes in 24 hours.</summary>
+    public void SetLastRewardTime()
+    {
+        lastRewardTime = App.Device.Now;
+        App.Store.SetString(prefKeyLastRewardTime, lastRewardTime.ToString(CultureInfo.CurrentCulture));
+    }
+
+    /// <summary>Time left until the next collection; zero or less means due.</summary>
+    public TimeSpan GetTimeDifference(DateTime now) => lastRewardTime - now + Interval;
+
+    /// <summary>Due (strictly below zero): the button is usable and the collect caption shows; otherwise the countdown.</summary>
+    public void CheckTimeSpan()
+    {
+        var menu = ControllerUIMainMenu.Instance;
+        var left = GetTimeDifference(App.Device.Now);
+        if (left < TimeSpan.Zero)
+        {
+            if (menu?.ButtonDailyCollect is { } button) button.Interactable = true;
+            if (menu?.TextDailyTimeCounter is { } counter)
+            {
+                counter.Text = Countdown(TimeSpan.Zero);
+                counter.Object.SetActive(false);
+            }
+            menu?.TextCollect?.Object.SetActive(true);
+        }
+        else
+        {
+            if (menu?.TextDailyTimeCounter is { } counter)
+            {
+                counter.Text = Countdown(left);
+                counter.Object.SetActive(true);
+            }
+            menu?.TextCollect?.Object.SetActive(false);
+        }
+    }
+
+    /// <summary>"hh:mm:ss" of a span, whole days left out.</summary>
+    public static string Countdown(TimeSpan left) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+
+    /// <summary>Removes the stored time; the running menu keeps counting from the time it has.</summary>
+    public void ResetIfExistLastRewardTime()
+    {
+        if (App.Store.HasKey(prefKeyLastRewardTime)) App.Store.DeleteKey(prefKeyLastRewardTime);
+    }
+
+    /// <summary>Reads a stored time: the current culture's general format first, then the invariant and round-trip forms.</summary>
+    public static bool TryParseTime(string text, out DateTime when) =>
+        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out when)
+        || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces | DateTimeStyles.RoundtripKind, out when);
+}
