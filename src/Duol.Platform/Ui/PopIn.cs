@@ -15,6 +15,9 @@ public sealed class PopIn : Behaviour
     public float StartScale = 0.86f;
     public float StartOpacity;
 
+    /// <summary>Real seconds the rectangle stays undrawn before it eases in (while something else plays first).</summary>
+    public float Delay;
+
     long lastSeenFrame = long.MinValue;
     float startedAt;
 
@@ -32,13 +35,18 @@ public sealed class PopIn : Behaviour
     {
         if (frame > lastSeenFrame + 1) startedAt = now;
         lastSeenFrame = frame;
-        Progress = Duration <= 0 ? 1f : MathX.Clamp01((now - startedAt) / Duration);
+        float t = now - startedAt - Delay;
+        Waiting = t < 0f;
+        Progress = Duration <= 0 ? (Waiting ? 0f : 1f) : MathX.Clamp01(t / Duration);
     }
+
+    /// <summary>Still in its <see cref="Delay"/>: laid out and taking taps, but drawn fully transparent.</summary>
+    public bool Waiting { get; private set; }
 
     /// <summary>The drawn scale at the current progress: a slight overshoot, then full size.</summary>
     public float DrawScale => StartScale + (1f - StartScale) * BackOut(Progress);
 
-    public float DrawOpacity => StartOpacity + (1f - StartOpacity) * (1f - (1f - Progress) * (1f - Progress));
+    public float DrawOpacity => Waiting ? 0f : StartOpacity + (1f - StartOpacity) * (1f - (1f - Progress) * (1f - Progress));
 
     /// <summary>The drawing transform of the subtree in screen pixels: a scale about <paramref name="center"/>.</summary>
     internal Matrix3x2 DrawMatrix(Vector2 center)

@@ -39,6 +39,8 @@ public static class EndPanels
     static void Bomb(SceneObject parent, ControllerUIGamePlay ui)
     {
         var (panel, card) = TileUi.Modal(parent, "PanelGameOverBomb", new Vector2(880, 1080), "Boom!", TileLook.Red);
+        // The bomb's burst plays on the board first; the card shows once it has faded.
+        foreach (var pop in panel.GetAllInChildren<PopIn>(includeInactive: true)) pop.Delay = BombGauge.BurstSeconds;
         Emblem(card, TileLook.IconBomb, TileLook.Red, 250);
         TileUi.Text(card, "Text", "The bomb went off. Defuse it and play on!", 48, TileLook.Ink, new Vector2(0, 60), new Vector2(780, 140));
         ui.ButtonBombRewardedVideo = TileUi.Video(card, "ButtonBombRewardedVideo", "Defuse", new Vector2(0, -110), new Vector2(640, 140));

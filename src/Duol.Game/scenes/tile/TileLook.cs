@@ -25,7 +25,12 @@ public static class TileLook
     public static readonly Rgba Teal = new(0.16f, 0.70f, 0.74f);
     public static readonly Rgba HeaderFill = new(1f, 1f, 1f, 0.78f);
     public static readonly Rgba LineColor = new(1f, 0.86f, 0.22f);
-    public static readonly Rgba BombTint = new(1f, 0.50f, 0.46f);
+    public static readonly Rgba BombTint = new(1f, 0.72f, 0.68f);
+    /// <summary>The hint mark: a vivid cyan, far from the orange of a picked tile.</summary>
+    public static readonly Rgba Hint = new(0f, 0.86f, 1f);
+    /// <summary>The bomb gauge: bright while there is time, turning red in its last seconds.</summary>
+    public static readonly Rgba GaugeCalm = new(1f, 0.86f, 0.2f);
+    public static readonly Rgba GaugeUrgent = new(1f, 0.22f, 0.16f);
 
     // ---- pictures ---------------------------------------------------------------------------------
 
@@ -33,7 +38,10 @@ public static class TileLook
     static readonly Lazy<Picture> tileFace = new(() => MakeTileFace(128));
     static readonly Lazy<Picture> picked = new(() => PictureMaker.RoundedRect(128, 128, 22, Rgba.Clear, new Rgba(1f, 0.55f, 0.1f), 9, "tile picked"));
     static readonly Lazy<Picture> glow = new(() => PictureMaker.RoundedRect(128, 128, 26, new Rgba(1f, 1f, 0.85f, 0.55f), new Rgba(1f, 1f, 1f, 0.95f), 6, "tile glow"));
-    static readonly Lazy<Picture> bombBack = new(() => PictureMaker.RoundedRect(128, 128, 22, new Rgba(0.45f, 0.08f, 0.10f), new Rgba(0.95f, 0.25f, 0.2f), 7, "bomb back"));
+    static readonly Lazy<Picture> hintGlow = new(() => MakeHintGlow(160));
+    static readonly Lazy<Picture> gaugeRing = new(() => PictureMaker.Circle(128, new Rgba(1, 1, 1, 0), Rgba.White, 17, "gauge ring"));
+    static readonly Lazy<Picture> burst = new(() => MakeBurst(128));
+    static readonly Lazy<Picture> bombBack = new(() => PictureMaker.RoundedRect(128, 128, 22, new Rgba(1f, 0.84f, 0.8f), new Rgba(0.9f, 0.2f, 0.18f), 7, "bomb back"));
     static readonly Lazy<Picture> panel = new(() => PictureMaker.Panel(44, Rgba.White, name: "tile panel"));
     static readonly Lazy<Picture> button = new(() => PictureMaker.Panel(34, Rgba.White, name: "tile button"));
     static readonly Lazy<Picture> pill = new(() => PictureMaker.Panel(30, Rgba.White, name: "tile pill"));
@@ -44,6 +52,9 @@ public static class TileLook
     public static Picture TileFace => tileFace.Value;
     public static Picture Picked => picked.Value;
     public static Picture Glow => glow.Value;
+    public static Picture HintGlow => hintGlow.Value;
+    public static Picture GaugeRing => gaugeRing.Value;
+    public static Picture Burst => burst.Value;
     public static Picture BombBack => bombBack.Value;
     public static Picture Panel => panel.Value;
     public static Picture Button => button.Value;
@@ -94,6 +105,45 @@ public static class TileLook
     // ---- drawing helpers --------------------------------------------------------------------------
 
     /// <summary>The light tile face: a rounded square with a darker lip below, lit from the top.</summary>
+    /// <summary>
+    /// A white frame for the hint mark, to be tinted: a solid rounded ring at the tile's edge and a soft
+    /// halo fading outward from it; clear inside, so the picture stays in full view.
+    /// </summary>
+    static Picture MakeHintGlow(int size)
+    {
+        var px = new byte[size * size * 4];
+        // The tile's edge sits at 0.8 of the picture; the halo fills the rest.
+        var half = new Vector2(size * 0.4f);
+        float r = size * 0.14f, ring = size * 0.035f, halo = size * 0.1f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f - size / 2f, size / 2f - (y + 0.5f));
+                float d = Box(p, half, r);
+                float solid = MathX.Clamp01(0.5f - (MathF.Abs(d) - ring));
+                float outside = d > 0 ? MathF.Pow(MathX.Clamp01(1f - d / halo), 1.6f) * 0.75f : 0f;
+                Put(px, (y * size + x) * 4, Rgba.White.WithAlpha(MathF.Max(solid, outside)));
+            }
+        return Picture.FromPixels("hint glow", size, size, px);
+    }
+
+    /// <summary>A white burst to be tinted: a bright core fading out, with eight rays.</summary>
+    static Picture MakeBurst(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f - size / 2f, size / 2f - (y + 0.5f)) / (size / 2f);
+                float d = p.Length();
+                float core = MathX.Clamp01(1f - d / 0.55f);
+                float angle = MathF.Atan2(p.Y, p.X);
+                float ray = MathF.Pow(MathF.Abs(MathF.Cos(angle * 4f)), 12f) * MathX.Clamp01(1f - d);
+                Put(px, (y * size + x) * 4, Rgba.White.WithAlpha(MathX.Clamp01(core * core + ray)));
+            }
+        return Picture.FromPixels("burst", size, size, px);
+    }
+
     static Picture MakeTileFace(int size)
     {
         var px = new byte[size * size * 4];

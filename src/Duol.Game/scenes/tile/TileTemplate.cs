@@ -17,10 +17,14 @@ public static class TileTemplate
 {
     public const float FaceSize = 2.46f;
     public const float PictureSize = 1.86f;
+    /// <summary>World units across the bomb card's corner badge, which shows its seconds.</summary>
+    public const float BombBadgeSize = 1.4f;
 
-    static readonly AnimationClip hintClip = new AnimationClip("Hint Pulse", loop: true)
-        .Scale("", CurveKind.Smooth, (0f, Vector3.One), (0.35f, new Vector3(1.12f)), (0.7f, Vector3.One))
-        .Alpha("Glow", CurveKind.Smooth, (0f, 0.2f), (0.35f, 1f), (0.7f, 0.2f));
+    /// <summary>The hinted tile bobs gently under a bright cyan frame that breathes.</summary>
+    static readonly AnimationClip hintClip = new AnimationClip("Hint Bob", loop: true)
+        .Position("", CurveKind.Smooth, (0f, Vector3.Zero), (0.5f, new Vector3(0, 0.16f, 0)), (1f, Vector3.Zero))
+        .Scale("", CurveKind.Smooth, (0f, Vector3.One), (0.5f, new Vector3(1.05f)), (1f, Vector3.One))
+        .Alpha("Glow", CurveKind.Smooth, (0f, 0.7f), (0.5f, 1f), (1f, 0.7f));
 
     static readonly AnimationClip shuffleClip = new AnimationClip("Shuffle Flip")
         .Rotation("", CurveKind.Smooth, (0f, Vector3.Zero), (0.8f, new Vector3(0, 0, 360)))
@@ -47,8 +51,9 @@ public static class TileTemplate
         hint.AddState("Hint", hintClip);
         hint.Enabled = false;
 
+        // The hint mark: above the tile, clear in the middle; unseen (alpha 0) until the hint runs.
         var glow = Child(pulse, "Glow");
-        glow.Add(new Sprite { Picture = TileLook.Glow, Size = new Vector2(FaceSize * 1.08f * k), SortingOrder = 0, Color = new Rgba(1f, 0.9f, 0.4f, 0f) });
+        glow.Add(new Sprite { Picture = TileLook.HintGlow, Size = new Vector2(FaceSize * 1.25f * k), SortingOrder = 6, Color = TileLook.Hint.WithAlpha(0f) });
 
         var face = Child(pulse, "Face");
         face.Add(new Sprite { Picture = TileLook.TileFace, Size = new Vector2(FaceSize * k), SortingOrder = 1 });
@@ -63,15 +68,28 @@ public static class TileTemplate
         bombBack.Transform.LocalPosition = new Vector3(0, -0.06f * k, 0);
         bombBack.Add(new Sprite { Picture = TileLook.BombBack, Size = new Vector2(FaceSize * 0.96f * k), SortingOrder = 2 });
         var ghostObject = Child(bomb, "Bomb Ghost");
-        var ghost = ghostObject.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 2, Color = new Rgba(1f, 1f, 1f, 0.3f) });
-        var badge = Child(bomb, "Bomb Badge");
-        badge.Transform.LocalPosition = new Vector3(0.8f * k, 0.8f * k, 0);
-        badge.Add(new Sprite { Picture = TileLook.Circle, Size = new Vector2(0.95f * k), SortingOrder = 4, Color = new Rgba(0.95f, 0.25f, 0.2f) });
-        var badgeIcon = Child(badge, "Icon");
-        badgeIcon.Add(new Sprite { Picture = TileLook.IconBomb, Size = new Vector2(0.7f * k), SortingOrder = 4 });
+        var ghost = ghostObject.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 2, Color = new Rgba(1f, 1f, 1f, 0.5f) });
         var bombFace = bomb.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 3, Color = TileLook.BombTint });
         bombFace.SetFill(SpriteFill.Radial, 1f);
+
+        // The gauge: a bright ring round the face that drains with it, over a dark track; the seconds left
+        // stand in the corner badge (a label of the gameplay screen follows it).
+        var track = Child(bomb, "Gauge Track");
+        track.Add(new Sprite { Picture = TileLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = new Rgba(0.2f, 0.05f, 0.08f, 0.55f) });
+        var ringObject = Child(bomb, "Gauge Ring");
+        var ring = ringObject.Add(new Sprite { Picture = TileLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = TileLook.GaugeCalm });
+        ring.SetFill(SpriteFill.Radial, 1f);
+        var badge = Child(bomb, "Bomb Badge");
+        badge.Transform.LocalPosition = new Vector3(0.74f * k, 0.74f * k, 0);
+        var badgeDisc = badge.Add(new Sprite { Picture = TileLook.Circle, Size = new Vector2(BombBadgeSize * k), SortingOrder = 7, Color = new Rgba(0.8f, 0.12f, 0.12f) });
+        var badgeRim = Child(badge, "Rim");
+        badgeRim.Add(new Sprite { Picture = TileLook.Ring, Size = new Vector2(BombBadgeSize * k), SortingOrder = 7 });
+        var burstObject = Child(root, "Burst");
+        var burst = burstObject.Add(new Sprite { Picture = TileLook.Burst, Size = new Vector2(FaceSize * k), SortingOrder = 30, Color = TileLook.GaugeCalm });
+        burstObject.SetActive(false);
+
         bomb.Add(new BombGhost { Face = bombFace, Ghost = ghost });
+        bomb.Add(new BombGauge { Face = bombFace, Ring = ring, Badge = badge, BadgeDisc = badgeDisc, Burst = burst });
         bomb.SetActive(false);
 
         var picked = Child(pulse, "Picked");
@@ -118,6 +136,69 @@ public sealed class TileEffects : Behaviour
         Shuffle.Play("Shuffle");
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalScale = Vector3.One;
+    }
+}
+
+/// <summary>
+/// The bomb card's look over its countdown: the ring follows the gauge and turns from yellow to red, the
+/// corner badge and the ring pulse in the last ten seconds, and when the bomb goes off a burst flashes
+/// over the tile (the bomb panel waits for it).
+/// </summary>
+public sealed class BombGauge : Behaviour
+{
+    /// <summary>Seconds the burst plays before the bomb panel shows.</summary>
+    public const float BurstSeconds = 0.6f;
+    public const int UrgentSeconds = 10;
+
+    public Sprite? Face, Ring, BadgeDisc, Burst;
+    public SceneObject? Badge;
+
+    Item? item;
+    float burstTime = -1f;
+
+    protected override void OnActivate()
+    {
+        item = Object.GetInParent<Item>();
+        burstTime = -1f;
+        if (Burst != null) Burst.Object.SetActive(false);
+        if (Badge != null) Badge.Transform.LocalScale = Vector3.One;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Face == null || Ring == null || item == null) return;
+        Ring.FillAmount = Face.FillAmount;
+        int seconds = item.BombSecondsLeft;
+        bool urgent = seconds <= UrgentSeconds;
+        float t = App.Time.SinceSceneLoad;
+        // Twice a second in the last ten seconds.
+        float beat = urgent ? 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 4f) : 0f;
+        Ring.Color = urgent ? Rgba.Lerp(TileLook.GaugeUrgent, Rgba.White, beat * 0.35f) : TileLook.GaugeCalm;
+        if (Badge != null) Badge.Transform.LocalScale = new Vector3(1f + beat * 0.18f);
+        if (BadgeDisc != null) BadgeDisc.Color = urgent ? Rgba.Lerp(new Rgba(0.8f, 0.12f, 0.12f), new Rgba(1f, 0.3f, 0.2f), beat) : new Rgba(0.8f, 0.12f, 0.12f);
+
+        if (item.isOpenedPanelGameOverBomb && burstTime < 0f) StartBurst();
+        if (burstTime >= 0f) PlayBurst();
+    }
+
+    void StartBurst()
+    {
+        burstTime = 0f;
+        if (Burst != null) Burst.Object.SetActive(true);
+        if (Camera.Main is { } camera)
+            NamedTweens.ShakePosition(camera.Object, TweenArgs.Of("amount", new Vector3(0.6f, 0.6f, 0f), "time", 0.4f));
+    }
+
+    /// <summary>The flash grows to three tiles wide, from yellow to red, and fades.</summary>
+    void PlayBurst()
+    {
+        if (Burst == null || !Burst.Object.ActiveSelf) return;
+        burstTime += App.Time.UnscaledDelta;
+        float p = MathX.Clamp01(burstTime / BurstSeconds);
+        float grow = 1f - (1f - p) * (1f - p);
+        Burst.Transform.LocalScale = new Vector3(0.6f + grow * 2.6f);
+        Burst.Color = Rgba.Lerp(TileLook.GaugeCalm, TileLook.GaugeUrgent, p).WithAlpha(1f - p * p);
+        if (p >= 1f) Burst.Object.SetActive(false);
     }
 }
 

@@ -34,6 +34,17 @@ public partial class Item
     /// </summary>
     public static float BombDuration(int difficulty) => BombSecondsPerEightRows * Math.Max(difficulty / 8, 1);
 
+    /// <summary>Whole seconds until this tile's bomb goes off (rounded up), or 0 when it carries none.</summary>
+    public int BombSecondsLeft
+    {
+        get
+        {
+            if (!isBombCountEnabled || ImageBombCounter == null) return 0;
+            float seconds = ImageBombCounter.FillAmount * BombDuration(Manager.Instance?.GetDifficulty() ?? 8);
+            return Math.Max(0, (int)MathF.Ceiling(seconds - 1e-4f));
+        }
+    }
+
     /// <summary>Shows the bomb face with the tile's picture in place of the picture itself.</summary>
     public void EnabledBombCard()
     {
