@@ -197,7 +197,8 @@ public partial class Manager : Behaviour
     /// <summary>
     /// The board's last pair is gone: the won panel with score, whole seconds left and the bar's full scale.
     /// The clock stops at once; the panel waits until the stars of the last line have reached the score
-    /// (at most <see cref="StarsLandingLimit"/> seconds), so it shows and pays the full score.
+    /// (at most <see cref="StarsLandingLimit"/> seconds; stars of a long line still flying then are
+    /// counted with it), so it shows and pays the score the header ends on.
     /// </summary>
     public void LevelCompletedSuccess()
     {
@@ -222,7 +223,17 @@ public partial class Manager : Behaviour
         }
         wonPanelWait = null;
         int d = levelData.Difficulty;
-        CUGP?.OpenPanelGameOverSuccess(ControllerLevel.Instance?.Score ?? 0, remainingTime, d * d * 4.3f);
+        int score = (ControllerLevel.Instance?.Score ?? 0) + StarsInFlight();
+        CUGP?.OpenPanelGameOverSuccess(score, remainingTime, d * d * 4.3f);
+    }
+
+    /// <summary>Score stars still on their way; each adds 1 to the score when it lands.</summary>
+    int StarsInFlight()
+    {
+        int n = 0;
+        foreach (var star in App.FindAll<DeathStar>())
+            if (!star.Object.IsDestroyPending && !star.Object.IsDestroyed) n++;
+        return n;
     }
 
     /// <summary>The clock ran out: the time-up panel, whose offer names half of D² seconds.</summary>

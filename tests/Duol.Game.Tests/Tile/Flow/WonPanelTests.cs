@@ -47,16 +47,19 @@ public sealed class WonPanelTests
     }
 
     [Fact]
-    public void Stars_that_never_land_hold_the_panel_back_no_longer_than_the_limit()
+    public void Stars_still_flying_at_the_limit_open_the_panel_and_count_with_its_score()
     {
         var t = OnePairLevel();
         t.Host.Runtime.Make(StuckStar);
+        t.Board.Score = 40;
 
         t.Manager.LevelCompletedSuccess();
         t.Host.StepSeconds(Manager.StarsLandingLimit - 0.2f);
         Assert.False(TileGame.Active(t.Screen.PanelGameOverSuccess));
         t.Host.StepSeconds(0.3f);
         Assert.True(TileGame.Active(t.Screen.PanelGameOverSuccess));
+        t.Host.StepSeconds(t.Screen.CountUpSeconds + 0.1f);
+        Assert.Equal("41", t.Screen.TextUserStar!.Text);
     }
 
     [Fact]
