@@ -92,15 +92,21 @@ public sealed class UiSystem : RuntimeSystem
 
         var box = new Box2(Vector2.Zero, canvas.Size);
         var matrix = Matrix3x2.CreateScale(scale);
-        long frame = Runtime.Time.FrameCount;
-        float now = Runtime.Time.UnscaledTime;
-        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, matrix, canvas, Matrix3x2.Identity, 1f, frame, now);
+        layoutFrame = Runtime.Time.FrameCount;
+        layoutNow = Runtime.Time.UnscaledTime;
+        var none = new DrawEase(Matrix3x2.Identity, 1f, false);
+        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, matrix, canvas, in none);
     }
 
-    /// <param name="pop">The drawn-only screen transform of eases above (identity when none).</param>
-    /// <param name="opacity">The drawn-only opacity of eases above.</param>
-    static void LayoutNode(Transform t, Box2 parentBox, Matrix3x2 parentToScreen, Canvas canvas, Matrix3x2 pop, float opacity, long frame, float now)
+    long layoutFrame;
+    float layoutNow;
+
+    /// <summary>The drawn-only scale and opacity of the eases above a node; <see cref="Any"/> is false when there are none.</summary>
+    readonly record struct DrawEase(Matrix3x2 Pop, float Opacity, bool Any);
+
+    void LayoutNode(Transform t, Box2 parentBox, Matrix3x2 parentToScreen, Canvas canvas, in DrawEase above)
     {
+        var ease = above;
         var o = t.Object;
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
         var s = t.LocalScale;
@@ -116,18 +122,15 @@ public sealed class UiSystem : RuntimeSystem
             rect.Canvas = canvas;
             rect.LayoutSerial = canvas.LayoutSerial;
             rect.ToScreen = local * parentToScreen;
-            rect.TakesInput = TakesInput(o);
-            if (o.Get<PopIn>() is { Enabled: true } ease)
+            rect.TakesInput = ScanWidgets(o, out var popIn);
+            if (popIn != null)
             {
-                ease.Seen(frame, now);
-                if (ease.Easing)
-                {
-                    pop = ease.DrawMatrix(Vector2.Transform(box.Center, rect.ToScreen)) * pop;
-                    opacity *= ease.DrawOpacity;
-                }
+                popIn.Seen(layoutFrame, layoutNow);
+                if (popIn.Easing)
+                    ease = new DrawEase(popIn.DrawMatrix(Vector2.Transform(box.Center, rect.ToScreen)) * ease.Pop, ease.Opacity * popIn.DrawOpacity, true);
             }
-            rect.DrawToScreen = rect.ToScreen * pop;
-            rect.DrawOpacity = opacity;
+            rect.DrawToScreen = ease.Any ? rect.ToScreen * ease.Pop : rect.ToScreen;
+            rect.DrawOpacity = ease.Opacity;
             canvas.DrawList.Add(rect);
             parentToScreen = rect.ToScreen;
         }
@@ -139,15 +142,22 @@ public sealed class UiSystem : RuntimeSystem
             box = new Box2(parentBox.Min - new Vector2(p.X, p.Y), parentBox.Max - new Vector2(p.X, p.Y));
             parentToScreen = local * parentToScreen;
         }
-        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, parentToScreen, canvas, pop, opacity, frame, now);
+        for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), box, parentToScreen, canvas, in ease);
     }
 
-    static bool TakesInput(SceneObject o)
+    /// <summary>Whether a widget of the object takes taps, and its enabled ease-in if it has one (one pass over the components).</summary>
+    static bool ScanWidgets(SceneObject o, out PopIn? popIn)
     {
+        popIn = null;
+        bool takes = false;
         var list = o.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is UiWidget { Enabled: true, BlocksInput: true }) return true;
-        return false;
+        {
+            var c = list[i];
+            if (c is UiWidget { Enabled: true, BlocksInput: true }) takes = true;
+            else if (c is PopIn { Enabled: true } p) popIn = p;
+        }
+        return takes;
     }
 
     // ---- hit testing ------------------------------------------------------------------------------

@@ -101,6 +101,7 @@ public static class EndPanels
 
         // What the win pays: hints and shuffles, with a badge while they are not collected.
         var rewards = Ui.Rect(card, "Rewards", new Vector2(0, -215), new Vector2(800, 130)).Object;
+        rewards.Add(new RowOfShown { Spacing = 380 });
         ui.RowRewardHint = Reward(rewards, "Hint Reward", TileLook.IconBulb, TileLook.Gold, new Vector2(-190, 0), out var rewardHint, out var newHint);
         ui.RowRewardShuffle = Reward(rewards, "Shuffle Reward", TileLook.IconShuffle, TileLook.Blue, new Vector2(190, 0), out var rewardShuffle, out var newShuffle);
         ui.TextRewardHint = rewardHint;
@@ -177,4 +178,27 @@ public static class EndPanels
 
     static Button Replay(SceneObject card, string name, Vector2 position) =>
         TileUi.Big(card, name, "Replay", TileLook.Blue, position, new Vector2(300, 130), TileLook.IconReplay, 48);
+}
+
+/// <summary>Spreads the shown children of a row evenly about its centre (one shown child stands in the middle).</summary>
+public sealed class RowOfShown : Behaviour
+{
+    public float Spacing = 300;
+
+    protected override void OnLateFrame()
+    {
+        var t = Transform;
+        int shown = 0;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).Object.ActiveSelf) shown++;
+        int k = 0;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).Object;
+            if (!child.ActiveSelf || child.Get<UiRect>() is not { } rect) continue;
+            var at = new Vector2((k - (shown - 1) / 2f) * Spacing, rect.AnchoredPosition.Y);
+            if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+            k++;
+        }
+    }
 }
