@@ -119,7 +119,7 @@ public static class TileUi
     {
         var pill = Ui.Panel(card, "Coin Balance", TileLook.Pill, TileLook.Gold, Vector2.Zero, new Vector2(250, 92), 1f);
         pill.Rect.Anchor(0f, 1f);
-        pill.Rect.AnchoredPosition = new Vector2(-22, 30);
+        pill.Rect.AnchoredPosition = new Vector2(-22, 72);
         pill.BlocksInput = false;
         var inner = Ui.Panel(pill.Object, "Inner", TileLook.Pill, TileLook.Card, Vector2.Zero, Vector2.Zero, 1f);
         inner.Rect.Stretch(5, 5, 5, 5);
