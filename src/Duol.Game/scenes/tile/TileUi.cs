@@ -80,7 +80,7 @@ public static class TileUi
     {
         var (fill, ink) = TileLook.ForText(TileLook.Orange);
         var img = Ui.Panel(parent, name, TileLook.Button, fill, position, size, 1f);
-        var counter = BadgeLabel(img.Object, "Daily Count", Vector2.Zero, 92, TileLook.Red);
+        var counter = Badge(img.Object, "Daily Count", Vector2.Zero, 92, TileLook.Red);
         var corner = counter.Rect;
         corner.Anchor(1f, 1f);
         corner.AnchoredPosition = new Vector2(26, 26);
@@ -95,15 +95,12 @@ public static class TileUi
         return img.Object.Add(new Button());
     }
 
-    /// <summary>A round badge with a number, for stocks on buttons.</summary>
-    public static TextLabel Badge(SceneObject parent, string name, Vector2 position, float size, Rgba color) =>
-        BadgeLabel(parent, name, position, size, color);
-
     /// <summary>
-    /// A badge on one object: a disc deepened until its white number reads at small sizes, a white ring, and
-    /// the number (the object's own label, so the badge can be a control's first child).
+    /// A round badge with a number, for stocks on buttons: a disc deepened until its white number reads at
+    /// small sizes, a white ring, and the number (the object's own label, so the badge can be a control's
+    /// first child).
     /// </summary>
-    static TextLabel BadgeLabel(SceneObject parent, string name, Vector2 position, float size, Rgba color)
+    public static TextLabel Badge(SceneObject parent, string name, Vector2 position, float size, Rgba color)
     {
         var (fill, ink) = TileLook.ForText(color, large: false);
         var disc = Ui.Image(parent, name, TileLook.Circle, fill, position, new Vector2(size));
