@@ -136,10 +136,10 @@ public static class TileLook
             {
                 var p = new Vector2(x + 0.5f - size / 2f, size / 2f - (y + 0.5f)) / (size / 2f);
                 float d = p.Length();
-                float core = MathX.Clamp01(1f - d / 0.55f);
+                float core = MathX.Clamp01(1.15f - d / 0.6f);
                 float angle = MathF.Atan2(p.Y, p.X);
-                float ray = MathF.Pow(MathF.Abs(MathF.Cos(angle * 4f)), 12f) * MathX.Clamp01(1f - d);
-                Put(px, (y * size + x) * 4, Rgba.White.WithAlpha(MathX.Clamp01(core * core + ray)));
+                float ray = MathF.Pow(MathF.Abs(MathF.Cos(angle * 4f)), 8f) * MathX.Clamp01(1.1f - d);
+                Put(px, (y * size + x) * 4, Rgba.White.WithAlpha(MathX.Clamp01(core + ray)));
             }
         return Picture.FromPixels("burst", size, size, px);
     }

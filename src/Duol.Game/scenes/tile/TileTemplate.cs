@@ -189,15 +189,16 @@ public sealed class BombGauge : Behaviour
             NamedTweens.ShakePosition(camera.Object, TweenArgs.Of("amount", new Vector3(0.6f, 0.6f, 0f), "time", 0.4f));
     }
 
-    /// <summary>The flash grows to three tiles wide, from yellow to red, and fades.</summary>
+    /// <summary>The flash grows to four tiles wide, from white through yellow to red, and fades.</summary>
     void PlayBurst()
     {
         if (Burst == null || !Burst.Object.ActiveSelf) return;
         burstTime += App.Time.UnscaledDelta;
         float p = MathX.Clamp01(burstTime / BurstSeconds);
         float grow = 1f - (1f - p) * (1f - p);
-        Burst.Transform.LocalScale = new Vector3(0.6f + grow * 2.6f);
-        Burst.Color = Rgba.Lerp(TileLook.GaugeCalm, TileLook.GaugeUrgent, p).WithAlpha(1f - p * p);
+        Burst.Transform.LocalScale = new Vector3(0.8f + grow * 3.4f);
+        var hot = p < 0.3f ? Rgba.Lerp(Rgba.White, TileLook.GaugeCalm, p / 0.3f) : Rgba.Lerp(TileLook.GaugeCalm, TileLook.GaugeUrgent, (p - 0.3f) / 0.7f);
+        Burst.Color = hot.WithAlpha(1f - p * p * p);
         if (p >= 1f) Burst.Object.SetActive(false);
     }
 }
