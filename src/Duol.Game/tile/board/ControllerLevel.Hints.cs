@@ -25,6 +25,8 @@ public partial class ControllerLevel
     public IEnumerator CheckAvailableItemCo(float t)
     {
         yield return Wait.Seconds(t);
+        // A board still sliding can close its last joinable pair on the way: look once every tile stands.
+        for (float waited = 0f; waited < RestWaitLimit && AnyTileSliding(); waited += App.Time.Delta) yield return Wait.Frame;
         if (ItemList.Count == 0) yield break;
         if (HasJoinablePair()) yield break;
         var screen = ControllerUIGamePlay.Instance;
@@ -34,6 +36,20 @@ public partial class ControllerLevel
             Log.Warning("no gameplay screen for the automatic shuffle; shuffling at once");
             Shuffle();
         }
+    }
+
+    /// <summary>Longest wait for a sliding board to come to rest before the deadlock check looks anyway.</summary>
+    const float RestWaitLimit = 3f;
+
+    /// <summary>Whether some tile is still on its way to the cell it slides to.</summary>
+    bool AnyTileSliding()
+    {
+        for (int i = 0; i < ItemList.Count; i++)
+        {
+            var tile = ItemList[i];
+            if (tile.Get<Moving>() is { isMoving: true } m && Vector3.DistanceSquared(m.targetPos, tile.Transform.Position) > 1e-4f) return true;
+        }
+        return false;
     }
 
     /// <summary>True when some tile, in list order, finds a partner (nothing is marked).</summary>

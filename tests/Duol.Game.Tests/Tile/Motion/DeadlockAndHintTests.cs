@@ -55,6 +55,28 @@ public class DeadlockAndHintTests
         Assert.NotEqual(shuffled, Places(table));
     }
 
+    /// <summary>A slide can close the last open pair after the check was due: the check looks once the board rests.</summary>
+    [Fact]
+    public void A_check_due_while_tiles_slide_looks_once_they_have_stopped()
+    {
+        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        table.KeepAPair(0, 0);
+        table.Host.StepSeconds(1.5f);   // past the check after the build
+        WallIn(table);
+        var slider = table.TileAt(2, 2);
+        var moving = slider.Get<Moving>()!;
+        moving.speed = 1f;
+        moving.Init(slider.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0));   // about 0.8 s on the way
+
+        table.Board.StartRoutine(table.Board.CheckAvailableItemCo(0.1f));
+        table.Host.StepSeconds(0.5f);
+        Assert.True(moving.isMoving);
+        Assert.False(AnyShuffling(table));
+        table.Host.StepSeconds(0.6f);
+        Assert.False(moving.isMoving);
+        Assert.True(AnyShuffling(table));
+    }
+
     [Fact]
     public void TwoTilesLeftAreAlwaysFoundSoNoShuffleHappens()
     {
