@@ -74,7 +74,7 @@ public sealed class BoardView : Behaviour
     public float TopBand, BottomBand;
 
     /// <summary>Canvas units kept clear between the frame and the bars, and at the screen's sides.</summary>
-    public float Gap = 18f, Side = 22f;
+    public float Gap = 18f, Side = 30f;
 
     /// <summary>World units the frame's plate reaches beyond the outer tiles' cells.</summary>
     public float FramePadding = BoardFrame.Padding;
