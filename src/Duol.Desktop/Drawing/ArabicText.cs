@@ -5,7 +5,9 @@ namespace Duol.Desktop.Drawing;
 /// <summary>
 /// Just enough Arabic text handling for interface strings without a shaping engine: letters are turned
 /// into their joined presentation forms (initial, medial, final, isolated; lam-alef ligatures), and runs
-/// of right-to-left text are put in visual order. Diacritics stay with their letter.
+/// of right-to-left text are put in visual order. Short-vowel marks are left out: without mark
+/// positioning they would stand beside their letter instead of over it, and interface text reads
+/// without them.
 /// </summary>
 public static class ArabicText
 {
@@ -63,6 +65,7 @@ public static class ArabicText
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
+            if (IsMark(c)) continue;
             if (!HasForms(c, out int index)) { sb.Append(c); continue; }
             char prev = Neighbour(s, i, -1), next = Neighbour(s, i, +1);
             bool joinedBefore = JoinsForward(prev);
@@ -72,7 +75,7 @@ public static class ArabicText
                 int lig = next switch { '\u0622' => 0xFEF5, '\u0623' => 0xFEF7, '\u0625' => 0xFEF9, _ => 0xFEFB };
                 sb.Append((char)(lig + (joinedBefore ? 1 : 0)));
                 int skip = i + 1;
-                while (skip < s.Length && IsMark(s[skip])) sb.Append(s[skip++]);
+                while (skip < s.Length && IsMark(s[skip])) skip++;
                 i = skip; // the alef
                 continue;
             }

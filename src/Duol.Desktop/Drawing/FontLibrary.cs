@@ -1,12 +1,14 @@
 using Duol.Platform;
 using FontStashSharp;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
 namespace Duol.Desktop.Drawing;
 
 /// <summary>
 /// The fonts of the app, from the install folder's assets/fonts: a regular and a bold chain, each a main
 /// Latin/Cyrillic font followed by Arabic, symbol, Chinese/Japanese and Korean fallbacks. A glyph the first font lacks is taken
-/// from the next one that has it. A font file that is missing or unreadable is logged and skipped.
+/// from the next one that has it, drawn at the first font's em size. A font file that is missing or
+/// unreadable is logged and skipped.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -44,7 +46,11 @@ public sealed class FontLibrary : IDisposable
             if (bytes == null) continue;
             try
             {
-                system ??= new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2 });
+                system ??= new FontSystem(new FontSystemSettings
+                {
+                    TextureWidth = 2048, TextureHeight = 2048, FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2,
+                    FontLoader = new FontScaling(new StbTrueTypeSharpSettings { KernelWidth = 2, KernelHeight = 2 }),
+                });
                 system.AddFont(bytes);
             }
             catch (Exception e)

@@ -111,6 +111,10 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>Marks that may not begin a line (full stops, commas, closing brackets, small kana).</summary>
+    static bool NeverStartsLine(Rune rune) => rune.Value is '。' or '、' or '，' or '．' or '！' or '？' or '：' or '；' or '」' or '』' or '）' or '〕' or '】'
+        or 'ー' or 'ッ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ャ' or 'ュ' or 'ョ' or '.' or ',' or '!' or '?' or ')';
+
     XnaVector2 Place(FontLibrary fonts, float factor, float maxWidth)
     {
         placed.Clear();
@@ -155,7 +159,8 @@ public sealed class TextLayout
                 foreach (var rune in p.Text.EnumerateRunes())
                 {
                     string next = sb.ToString() + rune;
-                    if (sb.Length > 0 && x + font.MeasureString(next).X * scale > maxWidth)
+                    // Closing punctuation stays at the end of its line rather than open the next one.
+                    if (sb.Length > 0 && x + font.MeasureString(next).X * scale > maxWidth && !NeverStartsLine(rune))
                     {
                         AddRun(sb.ToString());
                         EndLine();
@@ -180,6 +185,8 @@ public sealed class TextLayout
 
         // Alignment inside the box.
         int col = (int)align % 3, row = (int)align / 3;
+        // A right-to-left paragraph starts at the right: left and right alignment trade places.
+        if (rightToLeft && col != 1) col = 2 - col;
         float offsetY = row == 0 ? 0 : row == 1 ? (height - y) * 0.5f : height - y;
         for (int i = 0; i < lines.Count; i++)
         {

@@ -35,7 +35,7 @@ public static class HowToPlayPanel
             dot.BlocksInput = false;
             var number = TileUi.Text(dot.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 44, ink, Vector2.Zero, new Vector2(80), bold: true);
             number.BlocksInput = false;
-            var line = TileUi.Text(card, "HowToPlayText" + i, english[i], 40, TileLook.Ink, new Vector2(60, y), new Vector2(760, rowHeight - 20));
+            var line = TileUi.Text(card, "HowToPlayText" + i, english[i], 46, TileLook.Ink, new Vector2(60, y), new Vector2(760, rowHeight - 20));
             line.Alignment = TextAlign.Left;
             lines[i] = line;
         }

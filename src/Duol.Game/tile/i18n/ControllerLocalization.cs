@@ -111,11 +111,29 @@ public class ControllerLocalization : Behaviour
         Set(MenuText, App.Random.Range(0, 2) == 0 ? d.menutext1 : d.menutext2);
         Set(ChangeImageSetText, d.cisp);
 
-        foreach (var tag in App.FindAll<LocalizedText>(includeInactive: true))
-        {
-            if (Text(d, tag.Key) is not { } text) continue;
-            Set(tag.Object.Get<TextLabel>(), text);
-        }
+        if (started) ApplyTags(d);
+    }
+
+    // The scene's later objects are not in place yet when this one is created: tagged texts are written
+    // once every object has been created, and again whenever a file is read after that.
+    bool started;
+
+    protected override void OnStart()
+    {
+        started = true;
+        ApplyTags(localizationData);
+    }
+
+    /// <summary>Writes every tagged text of the scene (hidden ones too) from <paramref name="d"/>.</summary>
+    void ApplyTags(LocalizationData d)
+    {
+        foreach (var root in App.Roots) ApplyTags(root, d);
+    }
+
+    static void ApplyTags(SceneObject o, LocalizationData d)
+    {
+        if (o.Get<LocalizedText>() is { } tag && Text(d, tag.Key) is { } text) Set(o.Get<TextLabel>(), text);
+        foreach (var child in o.Transform.Children) ApplyTags(child.Object, d);
     }
 
     /// <summary>A member's text by name, or null when the record has no such member or the file lacked it.</summary>
