@@ -75,7 +75,7 @@ public static class TileTemplate
         // The gauge: a bright ring round the face that drains with it, over a dark track; the seconds left
         // stand in the corner badge (a label of the gameplay screen follows it).
         var track = Child(bomb, "Gauge Track");
-        track.Add(new Sprite { Picture = TileLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = new Rgba(0.2f, 0.05f, 0.08f, 0.55f) });
+        var trackSprite = track.Add(new Sprite { Picture = TileLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = BombGauge.TrackColor });
         var ringObject = Child(bomb, "Gauge Ring");
         var ring = ringObject.Add(new Sprite { Picture = TileLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = TileLook.GaugeCalm });
         ring.SetFill(SpriteFill.Radial, 1f);
@@ -89,7 +89,7 @@ public static class TileTemplate
         burstObject.SetActive(false);
 
         bomb.Add(new BombGhost { Face = bombFace, Ghost = ghost });
-        bomb.Add(new BombGauge { Face = bombFace, Ring = ring, Badge = badge, BadgeDisc = badgeDisc, Burst = burst });
+        bomb.Add(new BombGauge { Face = bombFace, Ring = ring, Track = trackSprite, Badge = badge, BadgeDisc = badgeDisc, Burst = burst });
         bomb.SetActive(false);
 
         var picked = Child(pulse, "Picked");
@@ -150,7 +150,9 @@ public sealed class BombGauge : Behaviour
     public const float BurstSeconds = 0.6f;
     public const int UrgentSeconds = 10;
 
-    public Sprite? Face, Ring, BadgeDisc, Burst;
+    public static readonly Rgba TrackColor = new(0.2f, 0.05f, 0.08f, 0.55f);
+
+    public Sprite? Face, Ring, Track, BadgeDisc, Burst;
     public SceneObject? Badge;
 
     Item? item;
@@ -174,6 +176,8 @@ public sealed class BombGauge : Behaviour
         // Twice a second in the last ten seconds.
         float beat = urgent ? 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 4f) : 0f;
         Ring.Color = urgent ? Rgba.Lerp(TileLook.GaugeUrgent, Rgba.White, beat * 0.35f) : TileLook.GaugeCalm;
+        // The emptied part of the ring glows red with each beat, so the last seconds read even as the ring runs out.
+        if (Track != null) Track.Color = urgent ? Rgba.Lerp(TrackColor, TileLook.GaugeUrgent.WithAlpha(0.9f), beat) : TrackColor;
         if (Badge != null) Badge.Transform.LocalScale = new Vector3(1f + beat * 0.18f);
         if (BadgeDisc != null) BadgeDisc.Color = urgent ? Rgba.Lerp(new Rgba(0.8f, 0.12f, 0.12f), new Rgba(1f, 0.3f, 0.2f), beat) : new Rgba(0.8f, 0.12f, 0.12f);
 
