@@ -23,7 +23,7 @@ public sealed class BoardRestoreTests
     }
 
     /// <summary>Taps equal tiles two by two until a pair is accepted, then lets the line, the removal and any slide finish.</summary>
-    static void MatchOnePair(TileGame game)
+    internal static void MatchOnePair(TileGame game)
     {
         var board = game.Board;
         foreach (var group in board.ItemList.GroupBy(t => t.ID).ToList())
