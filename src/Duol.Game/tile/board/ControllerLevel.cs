@@ -391,7 +391,9 @@ public partial class ControllerLevel : Behaviour
             pictures = new List<Picture>(shown.SpriteList);
             Destroy(shown.Object);
         }
-        string? problem = layout.Disagreement(manager.levelData, manager.SavedMatchCount, pictures?.Count ?? 0);
+        string? problem = layout.Rows != verticalSize
+            ? $"it has {layout.Rows} rows, the board to build {verticalSize}"
+            : layout.Disagreement(manager.levelData, manager.SavedMatchCount, pictures?.Count ?? 0);
         if (problem == null) return pictures;
         Log.Warning($"level {levelID}: the stored board does not fit the stored level ({problem}); the board is dealt afresh");
         return null;
