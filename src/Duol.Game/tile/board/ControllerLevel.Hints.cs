@@ -25,6 +25,8 @@ public partial class ControllerLevel
     public IEnumerator CheckAvailableItemCo(float t)
     {
         yield return Wait.Seconds(t);
+        // A sliding board is judged where its tiles come to rest: half-way, a pair may look joinable that is not.
+        while (isMoving && _ArcadeGravityDirection != ArcadeGravityDirection.None && !TilesAtRest()) yield return Wait.Frame;
         if (ItemList.Count == 0) yield break;
         if (HasJoinablePair()) yield break;
         var screen = ControllerUIGamePlay.Instance;
