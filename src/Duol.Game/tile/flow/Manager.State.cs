@@ -193,6 +193,16 @@ public partial class Manager
     /// <summary>Seconds stored for a level that starts from its beginning (no int overflow for any value).</summary>
     static float FullTime(int difficulty) => 2f * difficulty * difficulty + 1;
 
+    /// <summary>A stored score below 0 or near the int range's end (a damaged store) is brought inside, so adding stars cannot wrap.</summary>
+    static int ValidScore(int score)
+    {
+        const int most = 1_000_000_000;
+        if (score is >= 0 and <= most) return score;
+        int used = Math.Clamp(score, 0, most);
+        Log.Warning($"stored score {score} is outside 0 to {most}; {used} is used");
+        return used;
+    }
+
     /// <summary>
     /// A stored clock outside 0 to the level's full time (a damaged store) restarts the full time. A short clock
     /// is stored as 30 seconds, which may exceed the full time of the smallest boards.
@@ -250,7 +260,7 @@ public partial class Manager
         // A damaged store must not build a board that cannot be built or played.
         OperationLevelData.Sanitize(data, $"stored level {data.Id}");
 
-        SavedScore = Store.GetInt(prefKeySavedScore);
+        SavedScore = ValidScore(Store.GetInt(prefKeySavedScore));
         SavedMatchCount = Store.GetInt(prefKeySavedMatchCount);
         SavedRemaningBombCardCount = Store.GetInt(prefKeySavedRemaningBombCardCount);
         SavedRemaningTime = ValidTime(Store.GetFloat(prefKeySavedRemaningTime), data.Difficulty);

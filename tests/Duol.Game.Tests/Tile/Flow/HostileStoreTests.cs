@@ -83,6 +83,7 @@ public sealed class HostileStoreTests
             Assert.InRange(board.LevelBombCardCount, 0, board.horizontalSize * board.verticalSize / 2);
             Assert.True(float.IsFinite(game.Clock.TimeCounter) && game.Clock.TimeCounter >= 0, $"clock {game.Clock.TimeCounter}");
             Assert.InRange(game.Manager.CurrentLevelID, 0, int.MaxValue);
+            Assert.InRange(board.Score, 0, 1_000_000_000);
 
             int before = board.ItemList.Count;
             BoardRestoreTests.MatchOnePair(game);
