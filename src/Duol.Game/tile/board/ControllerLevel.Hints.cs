@@ -26,7 +26,9 @@ public partial class ControllerLevel
     {
         yield return Wait.Seconds(t);
         // A sliding board is judged where its tiles come to rest: half-way, a pair may look joinable that is not.
-        while (isMoving && _ArcadeGravityDirection != ArcadeGravityDirection.None && !TilesAtRest()) yield return Wait.Frame;
+        // (At most a few seconds: a board that never settles is judged as it stands.)
+        for (float waited = 0; waited < 5f && isMoving && _ArcadeGravityDirection != ArcadeGravityDirection.None && !TilesAtRest(); waited += App.Time.Delta)
+            yield return Wait.Frame;
         if (ItemList.Count == 0) yield break;
         if (HasJoinablePair()) yield break;
         var screen = ControllerUIGamePlay.Instance;
