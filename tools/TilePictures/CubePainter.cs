@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace TilePictures;
 
-public enum CubePattern { Solid, Grid, Pip, Stripes, Checker, Frame }
+public enum CubePattern { Solid, Grid, Pip, Stripes, Checker, Frame, Cap, Band }
 
 /// <summary>Isometric cubes: a lit top, a mid left face and a shaded right face, each with a pattern.</summary>
 public static class CubePainter
@@ -97,6 +97,12 @@ public static class CubePainter
                 return ((int)MathF.Floor(a * 2) + (int)MathF.Floor(b * 2)) % 2 == 0 ? main : pale;
             case CubePattern.Frame:
                 return a > 0.22f && a < 0.78f && b > 0.22f && b < 0.78f ? pale : main;
+            case CubePattern.Cap:
+                // a white top over the coloured sides
+                return light > 1 ? new Colour(1, 1, 1).Shade(0.97f) : main;
+            case CubePattern.Band:
+                // a white band round the sides
+                return light <= 1 && b > 0.36f && b < 0.64f ? new Colour(1, 1, 1).Shade(light + 0.15f) : main;
             default:
                 return main;
         }

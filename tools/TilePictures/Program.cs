@@ -10,6 +10,10 @@ const int Size = 128;        // picture side in pixels
 const float Fit = 112;       // the subject fits this square, leaving a small margin
 const float DiscFit = 84;    // an emoji on a colour disc is drawn smaller, inside the disc
 const double MaxPaletteError = 40; // mean squared error per pixel (premultiplied) allowed for a 256-colour picture
+const int MinPictures = 44;  // the largest board deals 44 picture ids
+// Candidates closer than this to a picture already kept in the set are left out: the mean per-channel
+// difference (0 to 255) of 16 x 16 copies on the tile face. The game's asset test asks for at least 8.
+const double MinDifference = 9.5;
 
 var repo = FindRepo();
 string Arg(string name, string fallback)
@@ -43,7 +47,10 @@ sources.AppendLine("  colour wheel; \"on a disc\" means the emoji is drawn small
 sources.AppendLine("  The licence text is in LICENSE-Noto-Emoji.txt beside this file.");
 sources.AppendLine("- Drawn pictures: made by the tool itself; glyphs use the DejaVu fonts (DejaVu fonts licence, free to use and ship).");
 sources.AppendLine("- Pictures are stored as 256-colour PNGs where that loses nothing visible, else as full RGBA.");
+sources.AppendLine($"- Each set keeps its candidates in order, leaving out any that looks too much like one kept before it at tile size");
+sources.AppendLine($"  (mean difference of 16 x 16 copies under {MinDifference}); every set keeps at least {MinPictures}.");
 long totalBytes = 0;
+var short_ = new List<string>();
 
 foreach (var set in TileSets.All())
 {
@@ -56,22 +63,63 @@ foreach (var set in TileSets.All())
     sources.AppendLine("| file | source |");
     sources.AppendLine("|---|---|");
     var pictures = new List<byte[]>();
-    for (var i = 0; i < set.Pictures.Count; i++)
+    var kept = new List<(double[] Look, string Note)>();
+    foreach (var recipe in set.Pictures)
     {
-        var (canvas, note) = Make(set.Pictures[i]);
-        var png = Store(canvas.ToRgba8());
-        var file = $"{i:00}.png";
+        var (canvas, note) = Make(recipe);
+        var rgba = canvas.ToRgba8();
+        var look = Look(rgba);
+        var nearest = kept.Select((k, i) => (Distance: Difference(k.Look, look), Index: i)).DefaultIfEmpty((Distance: double.MaxValue, Index: -1)).MinBy(k => k.Distance);
+        if (nearest.Distance < MinDifference)
+        {
+            Console.WriteLine($"  {set.Name}: left out {note} ({nearest.Distance:0.0} from {nearest.Index:00}, {kept[nearest.Index].Note})");
+            continue;
+        }
+        var png = Store(rgba);
+        var file = $"{kept.Count:00}.png";
         File.WriteAllBytes(Path.Combine(dir, file), png);
         totalBytes += png.Length;
         pictures.Add(png);
+        kept.Add((look, note));
         sources.AppendLine($"| {file} | {note} |");
     }
+    sources.Replace($"## {set.Name} ({set.Pictures.Count} pictures)", $"## {set.Name} ({kept.Count} pictures)");
     if (sheetDir != "") WriteSheet(Path.Combine(sheetDir, set.Name + ".png"), pictures);
-    Console.WriteLine($"{set.Name,-12} {set.Pictures.Count,3} pictures");
+    Console.WriteLine($"{set.Name,-12} {kept.Count,3} pictures of {set.Pictures.Count} candidates");
+    if (kept.Count < MinPictures) short_.Add($"{set.Name} ({kept.Count})");
 }
 File.WriteAllText(Path.Combine(outDir, "SOURCES.md"), sources.ToString());
 Console.WriteLine($"{totalBytes / 1024} KiB of pictures in {outDir}");
+if (short_.Count > 0)
+{
+    Console.Error.WriteLine($"Sets with fewer than {MinPictures} distinct pictures: {string.Join(", ", short_)}; add candidates in TileSets.cs.");
+    return 1;
+}
 return 0;
+
+// How a picture looks at tile size: a 16 x 16 RGB copy over the light tile face, box-averaged.
+static double[] Look(byte[] rgba)
+{
+    const int small = 16, block = Size / small;
+    double[] face = [0xF7, 0xF2, 0xE6];
+    var result = new double[small * small * 3];
+    for (var y = 0; y < Size; y++)
+        for (var x = 0; x < Size; x++)
+        {
+            var i = (y * Size + x) * 4;
+            var a = rgba[i + 3] / 255.0;
+            var o = (y / block * small + x / block) * 3;
+            for (var c = 0; c < 3; c++) result[o + c] += (rgba[i + c] * a + face[c] * (1 - a)) / (block * block);
+        }
+    return result;
+}
+
+static double Difference(double[] a, double[] b)
+{
+    double sum = 0;
+    for (var i = 0; i < a.Length; i++) sum += Math.Abs(a[i] - b[i]);
+    return sum / a.Length;
+}
 
 // Indexed colour keeps the pictures small; a picture that would lose visibly to it stays full RGBA.
 static byte[] Store(byte[] rgba)

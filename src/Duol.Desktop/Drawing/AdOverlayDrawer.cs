@@ -18,14 +18,26 @@ public sealed class AdOverlayDrawer
     public void Draw(Runtime runtime)
     {
         var ads = runtime.Find<TestAdNetwork>();
-        if (ads == null || (!ads.BannerVisible && ads.Overlay == null)) return;
+        string? notice = runtime.Store.Notice;
+        if (notice == null && (ads == null || (!ads.BannerVisible && ads.Overlay == null))) return;
 
         int screenHeight = runtime.Screen.Height;
         var batch = context.Batch;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        if (ads.BannerVisible && ads.Overlay == null) DrawBanner(ads, screenHeight);
-        if (ads.Overlay is { } ad) DrawFullScreen(runtime, ads, ad);
+        if (ads != null && ads.BannerVisible && ads.Overlay == null) DrawBanner(ads, screenHeight);
+        if (ads?.Overlay is { } ad) DrawFullScreen(runtime, ads, ad);
+        if (notice != null) DrawNotice(runtime, notice);
         batch.End();
+    }
+
+    // The store cannot write: a thin strip along the top edge says so for as long as the run lasts.
+    void DrawNotice(Runtime runtime, string notice)
+    {
+        int w = runtime.Screen.Width;
+        float unit = Math.Min(w, runtime.Screen.Height) / 540f;
+        var strip = new Rectangle(0, 0, w, (int)(24 * unit));
+        Fill(strip, new Color(120, 20, 20, 220));
+        Text(notice, strip.Center.ToVector2(), Math.Min(14 * unit, w / (notice.Length * 0.62f)), Color.White);
     }
 
     void DrawBanner(TestAdNetwork ads, int screenHeight)

@@ -7,8 +7,11 @@ namespace Duol.Platform;
 /// The store kept in an SQLite file ("store.db" in the data folder) with a write-ahead journal. Every value
 /// is read into memory when the store opens; each committed batch is one transaction, so a frame's writes
 /// land together or not at all, and a committed frame survives the process being killed.
-/// A file that is not a usable store is moved aside (kept, never deleted) and a fresh one is started; if
-/// no file can be used at all the store keeps values in memory only.
+/// The journal is folded into the file at opening, at <see cref="Checkpoint"/> and at close, so finished
+/// work rarely lives only in the journal. A file that fails the full integrity check is moved aside (kept,
+/// never deleted) and a fresh one is started; a journal holding frames that cannot be read is copied aside
+/// before the file opens. A file that cannot be written is read from a copy and play goes on in memory
+/// (<see cref="KeyValueStore.IsReadOnly"/>); if nothing can be read at all the store keeps values in memory only.
 /// </summary>
 public sealed class SqliteStore : KeyValueStore, IDisposable
 {
@@ -18,21 +21,28 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
     SqliteConnection? connection;
     SqliteCommand? upsert, deleteOne, deleteAll;
     SqliteParameter? upsertKey, upsertKind, upsertValue, deleteKey;
-    bool rewriteAll;
+    bool rewriteAll, closed;
 
     /// <summary>Opens (or makes) the store file in <paramref name="dataFolder"/>. Never throws.</summary>
     public SqliteStore(string dataFolder)
     {
         FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
-        var result = TryOpen(out string problem);
+        JournalKeptAs = KeepDamagedJournal();
+        var result = TryOpen(FilePath, out string problem);
         if (result == OpenResult.Unusable)
         {
-            Log.Error($"store file {FilePath} is not a usable store ({problem}); starting a fresh one");
-            MovedAsideTo = MoveAside();
-            result = MovedAsideTo == null ? OpenResult.Failed : TryOpen(out problem);
+            MovedAsideTo = MoveAside(problem);
+            result = MovedAsideTo == null ? OpenResult.Failed : TryOpen(FilePath, out problem);
         }
-        if (result != OpenResult.Ok)
-            Log.Error($"store file {FilePath} could not be opened ({problem}); values are kept in memory only");
+        if (result == OpenResult.Ok)
+        {
+            FoldJournal("at opening");
+            return;
+        }
+        if (ReadFromCopy(out string copyProblem))
+            Log.Error($"store file {FilePath} cannot be written ({problem}); playing on with its {Values.Count} stored values, progress will not be saved");
+        else
+            Log.Error($"store file {FilePath} could not be opened ({problem}{(copyProblem == "" ? "" : "; " + copyProblem)}); values are kept in memory only");
     }
 
     /// <summary>Full path of the store file.</summary>
@@ -41,8 +51,14 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
     /// <summary>Whether values reach the file; false when the store fell back to memory only.</summary>
     public bool IsPersistent => connection != null;
 
+    /// <summary>Nothing reaches the file: either its values were read and cannot be written back, or no file could be used.</summary>
+    public override bool IsReadOnly => connection == null && !closed;
+
     /// <summary>Where an unusable store file was moved at open, or null.</summary>
     public string? MovedAsideTo { get; }
+
+    /// <summary>Where copies of the file and its damaged journal were kept at open, or null.</summary>
+    public string? JournalKeptAs { get; }
 
     // ---- opening ----------------------------------------------------------------------------------
 
@@ -50,37 +66,34 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
 
     /// <summary>
     /// Opens the file and reads every value. Unusable: the file is there but is no store of ours (not a
-    /// database, damaged, a different table). Failed: anything else (folder, rights, library), which must
-    /// not cost the player a good file.
+    /// database, damaged, a different table). Failed: anything else (folder, rights, library, a file that
+    /// opens only for reading), which must not cost the player a good file.
     /// </summary>
-    OpenResult TryOpen(out string problem)
+    OpenResult TryOpen(string path, out string problem)
     {
         problem = "";
         SqliteConnection? c = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            c = new SqliteConnection(new SqliteConnectionStringBuilder
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            c = Connect(path);
+            if (!LooksLikeOurs(c, out problem)) { c.Dispose(); return OpenResult.Unusable; }
+            // SQLite falls back to reading when the file cannot be written; writes would then fail every frame.
+            if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
             {
-                DataSource = FilePath,
-                Mode = SqliteOpenMode.ReadWriteCreate,
-                Pooling = false,           // one connection for the app's life; closing must release the file
-                DefaultTimeout = 2,        // another copy of the app holding the lock must not stall a frame long
-            }.ToString());
-            c.Open();
-            string check = Scalar(c, "PRAGMA quick_check") as string ?? "";
-            if (check != "ok") { problem = $"integrity check: {check}"; c.Dispose(); return OpenResult.Unusable; }
-
-            // Judge the file before changing anything in it, so a file moved aside is kept as it was.
-            if (!HasExpectedTable(c, out problem)) { c.Dispose(); return OpenResult.Unusable; }
+                problem = "the file can only be read";
+                c.Dispose();
+                return OpenResult.Failed;
+            }
 
             string journal = Scalar(c, "PRAGMA journal_mode=WAL") as string ?? "";
             if (!journal.Equals("wal", StringComparison.OrdinalIgnoreCase))
-                Log.Warning($"store {FilePath}: write-ahead journal not available, using '{journal}'");
+                Log.Warning($"store {path}: write-ahead journal not available, using '{journal}'");
             // In WAL mode NORMAL keeps every commit across a crash of the process; only a power cut
             // may lose the last frames, never the file's consistency.
             Execute(c, "PRAGMA synchronous=NORMAL");
-            // The value column has no declared type, so each value keeps the type it was bound with.
+            // The value column has no declared type, so each value keeps the type it was bound with; the
+            // primary key keeps one row per key.
             Execute(c, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
 
             Values.Clear();
@@ -94,12 +107,49 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
             problem = e.Message;
             c?.Dispose();
             Values.Clear();
-            return e is SqliteException { SqliteErrorCode: SQLITE_NOTADB or SQLITE_CORRUPT }
+            return e is SqliteException { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB }
                 ? OpenResult.Unusable : OpenResult.Failed;
         }
     }
 
     const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+
+    static SqliteConnection Connect(string path)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,           // one connection for the app's life; closing must release the file
+            DefaultTimeout = 2,        // another copy of the app holding the lock must not stall a frame long
+        }.ToString());
+        c.Open();
+        return c;
+    }
+
+    /// <summary>
+    /// The full integrity check (the quick one misses damage inside the table, after which one key can end up
+    /// in two rows), then the table's shape. Judged before anything in the file changes, so a file moved aside
+    /// is kept as it was.
+    /// </summary>
+    static bool LooksLikeOurs(SqliteConnection c, out string problem)
+    {
+        var report = new List<string>();
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA integrity_check(20)";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) report.Add(r.IsDBNull(0) ? "" : r.GetString(0));
+        }
+        if (report is not ["ok"])
+        {
+            // One line: the first finding and how many more, not the whole report.
+            string first = report.Count > 0 ? report[0] : "no answer";
+            problem = $"integrity check: {first}{(report.Count > 1 ? $" (and {report.Count - 1} more)" : "")}";
+            return false;
+        }
+        return HasExpectedTable(c, out problem);
+    }
 
     /// <summary>True when the table is absent (a new file) or has exactly our columns.</summary>
     static bool HasExpectedTable(SqliteConnection c, out string problem)
@@ -125,40 +175,135 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
         int skipped = 0;
         while (r.Read())
         {
+            if (r.IsDBNull(0) || r.IsDBNull(1) || r.GetFieldType(1) != typeof(long)) { skipped++; continue; }
             string key = r.GetString(0);
-            StoredValue? v = (ValueKind)r.GetInt64(1) switch
-            {
-                ValueKind.Int when !r.IsDBNull(2) => new StoredValue(ValueKind.Int, r.GetInt64(2), 0, null),
-                ValueKind.Float when !r.IsDBNull(2) => new StoredValue(ValueKind.Float, 0, r.GetDouble(2), null),
-                ValueKind.String when !r.IsDBNull(2) => new StoredValue(ValueKind.String, 0, 0, r.GetString(2)),
-                _ => null,
-            };
-            if (v is { } value) Values[key] = value;
+            if (ReadValue(r, (ValueKind)r.GetInt64(1)) is { } value) Values[key] = value;
             else skipped++;
         }
         if (skipped > 0) Log.Warning($"store {FilePath}: skipped {skipped} row(s) of unknown kind");
     }
 
+    /// <summary>
+    /// The value of one row as its kind says, or damaged when the stored value does not fit the kind (text
+    /// or a blob in a number row); null for a kind we do not know.
+    /// </summary>
+    static StoredValue? ReadValue(SqliteDataReader r, ValueKind kind)
+    {
+        Type type = r.IsDBNull(2) ? typeof(DBNull) : r.GetFieldType(2);
+        switch (kind)
+        {
+            case ValueKind.Int:
+                if (type == typeof(long)) return new StoredValue(ValueKind.Int, r.GetInt64(2), 0, null);
+                if (type == typeof(double) && r.GetDouble(2) is var d && d == Math.Floor(d) && Math.Abs(d) < 9e18)
+                    return new StoredValue(ValueKind.Int, (long)d, 0, null);
+                return new StoredValue(ValueKind.Int, 0, 0, null, Damaged: true);
+            case ValueKind.Float:
+                if (type == typeof(double) || type == typeof(long)) return new StoredValue(ValueKind.Float, 0, r.GetDouble(2), null);
+                return new StoredValue(ValueKind.Float, 0, 0, null, Damaged: true);
+            case ValueKind.String:
+                if (type == typeof(string)) return new StoredValue(ValueKind.String, 0, 0, r.GetString(2));
+                if (type == typeof(long) || type == typeof(double))
+                    return new StoredValue(ValueKind.String, 0, 0, Convert.ToString(r.GetValue(2), CultureInfo.InvariantCulture));
+                return new StoredValue(ValueKind.String, 0, 0, null, Damaged: true);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads the values of a file that cannot be opened for writing from a private copy (the copy may replay
+    /// its journal; the original stays untouched). The store then keeps those values in memory.
+    /// </summary>
+    bool ReadFromCopy(out string problem)
+    {
+        problem = "";
+        if (!File.Exists(FilePath)) return false;
+        string folder = Path.Combine(Path.GetTempPath(), "duol-store-copy-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string copy = Path.Combine(folder, FileName);
+            File.Copy(FilePath, copy);
+            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
+            using var c = Connect(copy);
+            if (!LooksLikeOurs(c, out problem)) { problem = "its copy: " + problem; return false; }
+            Values.Clear();
+            LoadValues(c);
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = "reading a copy: " + e.Message;
+            Values.Clear();
+            return false;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Before SQLite opens the file (and would quietly drop a journal it cannot read, then overwrite it), looks
+    /// the journal over; when it holds frames that would be dropped, the file and its journal are copied aside
+    /// and that is logged. Returns the kept copy of the file, or null.
+    /// </summary>
+    string? KeepDamagedJournal()
+    {
+        string wal = FilePath + "-wal";
+        string? damage;
+        try
+        {
+            if (!File.Exists(wal) || !File.Exists(FilePath)) return null;
+            damage = WriteAheadJournal.Damage(File.ReadAllBytes(wal));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // unreadable: opening will say so
+        }
+        if (damage == null) return null;
+        string target = FreeName(".journal-damaged-");
+        try
+        {
+            File.Copy(FilePath, target);
+            File.Copy(wal, target + "-wal");
+            Log.Error($"store journal {wal} holds frames that cannot be read ({damage}); the file and its journal are kept as {target} and {target}-wal");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"store journal {wal} holds frames that cannot be read ({damage}) and could not be copied aside: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Moves the store file and its journal files to "store.db.corrupt-&lt;UTC time&gt;"; returns the new main path.</summary>
-    string? MoveAside()
+    string? MoveAside(string problem)
     {
         if (!File.Exists(FilePath)) return null;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+        string target = FreeName(".corrupt-");
         try
         {
             File.Move(FilePath, target);
             foreach (string suffix in new[] { "-wal", "-shm" })
                 if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
-            Log.Error($"unusable store file kept as {target}");
+            Log.Error($"store file {FilePath} is not a usable store ({problem}); kept as {target}, starting a fresh one");
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not move store file {FilePath} aside: {e.Message}");
+            Log.Error($"store file {FilePath} is not a usable store ({problem}) and could not be moved aside: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>"store.db" + <paramref name="infix"/> + the UTC time, with a number added while that name is taken.</summary>
+    string FreeName(string infix)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{FilePath}{infix}{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}{infix}{stamp}-{n}";
+        return target;
     }
 
     void PrepareCommands()
@@ -197,7 +342,8 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
             {
                 // An earlier batch failed: memory holds the truth, so the file is rewritten from it.
                 deleteAll.ExecuteNonQuery();
-                foreach (var (key, value) in Values) Upsert(key, value);
+                foreach (var (key, value) in Values)
+                    if (!value.Damaged) Upsert(key, value);
             }
             else
             {
@@ -232,7 +378,32 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
         upsert!.ExecuteNonQuery();
     }
 
-    /// <summary>Writes what is queued and closes the file.</summary>
+    /// <summary>Writes what is queued and folds the journal into the file.</summary>
+    public override void Checkpoint()
+    {
+        CommitPending();
+        FoldJournal("at a checkpoint");
+    }
+
+    void FoldJournal(string when)
+    {
+        if (connection == null) return;
+        try
+        {
+            // TRUNCATE also empties the journal file, so what is left on disk is the file alone.
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            using var r = cmd.ExecuteReader();
+            if (r.Read() && r.GetInt64(0) != 0)
+                Log.Warning($"store {FilePath}: the journal could not be folded into the file {when} (the file is busy)");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"store {FilePath}: the journal could not be folded into the file {when}: {e.Message}");
+        }
+    }
+
+    /// <summary>Writes what is queued, folds the journal into the file and closes it.</summary>
     public void Dispose()
     {
         if (connection == null) return;
@@ -242,11 +413,13 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
             try { Write(Array.Empty<Change>()); }
             catch (Exception e) { Log.Error($"store write failed at close: {e.Message}"); }
         }
+        FoldJournal("at close");
         upsert?.Dispose();
         deleteOne?.Dispose();
         deleteAll?.Dispose();
         connection.Dispose();
         connection = null;
+        closed = true;
     }
 
     static void Execute(SqliteConnection c, string sql)

@@ -17,7 +17,14 @@ public class TilePicturesTests
     public static TheoryData<string> Sets => new(SetNames);
 
     private const int Side = 128;
-    private const int MinPictures = 16;
+
+    // The largest board deals 44 picture ids; a set with fewer shows one picture for two ids.
+    private const int MinPictures = 44;
+
+    // Two pictures of a set must differ by at least this much, as the mean per-channel difference (0 to
+    // 255) of 16 x 16 copies drawn on the light tile face: below it two tiles look equal at a glance.
+    private const double MinDifference = 8;
+    private const int Small = 16;
 
     [Theory]
     [MemberData(nameof(Sets))]
@@ -35,11 +42,69 @@ public class TilePicturesTests
         foreach (var file in files)
         {
             var bytes = File.ReadAllBytes(Path.Combine(dir, file!));
-            AssertPng(bytes, $"{set}/{file}");
+            AssertPng(bytes, $"{set}/{file}", out _);
             var hash = Convert.ToHexString(SHA256.HashData(bytes));
             Assert.False(seen.TryGetValue(hash, out var twin), $"{set}/{file} is the same file as {set}/{twin}");
             seen[hash] = file!;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void NoTwoPicturesOfASetLookAlikeAtTileSize(string set)
+    {
+        var dir = Path.Combine(TilesFolder(), set);
+        var files = Directory.GetFiles(dir, "*.png").Order(StringComparer.Ordinal).ToList();
+        var small = files.Select(f =>
+        {
+            AssertPng(File.ReadAllBytes(f), f, out var rgba);
+            return OnTileFace(rgba);
+        }).ToList();
+
+        var alike = new List<string>();
+        for (var i = 0; i < small.Count; i++)
+            for (var j = i + 1; j < small.Count; j++)
+            {
+                var d = Difference(small[i], small[j]);
+                if (d < MinDifference) alike.Add($"{Path.GetFileName(files[i])} ~ {Path.GetFileName(files[j])} ({d:0.0})");
+            }
+        Assert.True(alike.Count == 0, $"{set}: pictures that look alike at tile size: {string.Join(", ", alike)}");
+    }
+
+    /// <summary>A 16 x 16 RGB copy of the picture over the tile face colour (box-averaged).</summary>
+    private static double[] OnTileFace(byte[] rgba)
+    {
+        double[] face = [0xF7, 0xF2, 0xE6];
+        var block = Side / Small;
+        var result = new double[Small * Small * 3];
+        for (var y = 0; y < Side; y++)
+            for (var x = 0; x < Side; x++)
+            {
+                var i = (y * Side + x) * 4;
+                var a = rgba[i + 3] / 255.0;
+                var o = ((y / block) * Small + x / block) * 3;
+                for (var c = 0; c < 3; c++) result[o + c] += (rgba[i + c] * a + face[c] * (1 - a)) / (block * block);
+            }
+        return result;
+    }
+
+    private static double Difference(double[] a, double[] b)
+    {
+        double sum = 0;
+        for (var i = 0; i < a.Length; i++) sum += Math.Abs(a[i] - b[i]);
+        return sum / a.Length;
+    }
+
+    [Fact]
+    public void EveryShippedLevelFindsADistinctPictureForEachIdItDeals()
+    {
+        // The largest shipped board on the default portrait window; generated levels use 10 to 14 rows.
+        var rows = Directory.GetFiles(Path.Combine(TilesFolder(), "..", "levels"), "LevelData_*.json")
+            .SelectMany(f => com.morvik.duol.OperationLevelData.LevelDataStringConvertLevelDataWrapper(File.ReadAllText(f)).LevelDataList)
+            .Select(r => r.Difficulty).Append(14).Max();
+        var ids = com.morvik.duol.ControllerLevel.ColumnsFor(rows, 540, 960) * rows / 4;
+        var fewest = SetNames.Min(set => Directory.GetFiles(Path.Combine(TilesFolder(), set), "*.png").Length);
+        Assert.True(ids <= fewest, $"a board of {rows} rows deals {ids} picture ids; the smallest set has {fewest} pictures");
     }
 
     [Fact]
@@ -51,12 +116,13 @@ public class TilePicturesTests
     }
 
     /// <summary>Signature, an IHDR of 128 x 128 at 8 bits (RGBA or indexed), intact chunk checksums, and image data that inflates to exactly the rows.</summary>
-    private static void AssertPng(byte[] b, string name)
+    private static void AssertPng(byte[] b, string name, out byte[] rgba)
     {
         byte[] signature = [137, 80, 78, 71, 13, 10, 26, 10];
         Assert.True(b.AsSpan(0, 8).SequenceEqual(signature), $"{name}: not a PNG");
 
         int width = 0, height = 0, colourType = -1;
+        byte[] palette = [], alpha = [];
         var idat = new MemoryStream();
         var pos = 8;
         var sawEnd = false;
@@ -81,6 +147,12 @@ public class TilePicturesTests
                 case "IDAT":
                     idat.Write(data);
                     break;
+                case "PLTE":
+                    palette = data.ToArray();
+                    break;
+                case "tRNS":
+                    alpha = data.ToArray();
+                    break;
                 case "IEND":
                     sawEnd = true;
                     break;
@@ -97,6 +169,53 @@ public class TilePicturesTests
         var raw = new MemoryStream();
         z.CopyTo(raw);
         Assert.True(raw.Length == (long)(1 + Side * bytesPerPixel) * Side, $"{name}: image data holds {raw.Length} bytes");
+        rgba = Pixels(raw.ToArray(), bytesPerPixel, palette, alpha, name);
+    }
+
+    /// <summary>Undoes the row filters and expands palette entries: RGBA, row by row.</summary>
+    private static byte[] Pixels(byte[] raw, int bpp, byte[] palette, byte[] alpha, string name)
+    {
+        var stride = Side * bpp;
+        var rows = new byte[Side * stride];
+        for (var y = 0; y < Side; y++)
+        {
+            var filter = raw[y * (stride + 1)];
+            for (var x = 0; x < stride; x++)
+            {
+                int v = raw[y * (stride + 1) + 1 + x];
+                int left = x >= bpp ? rows[y * stride + x - bpp] : 0;
+                int up = y > 0 ? rows[(y - 1) * stride + x] : 0;
+                int upLeft = x >= bpp && y > 0 ? rows[(y - 1) * stride + x - bpp] : 0;
+                v += filter switch
+                {
+                    0 => 0,
+                    1 => left,
+                    2 => up,
+                    3 => (left + up) / 2,
+                    4 => Paeth(left, up, upLeft),
+                    _ => throw new Xunit.Sdk.XunitException($"{name}: row filter {filter}"),
+                };
+                rows[y * stride + x] = (byte)v;
+            }
+        }
+        if (bpp == 4) return rows;
+        var rgba = new byte[Side * Side * 4];
+        for (var i = 0; i < Side * Side; i++)
+        {
+            int p = rows[i];
+            Assert.True(p * 3 + 2 < palette.Length, $"{name}: palette index {p} past the palette");
+            rgba[i * 4] = palette[p * 3];
+            rgba[i * 4 + 1] = palette[p * 3 + 1];
+            rgba[i * 4 + 2] = palette[p * 3 + 2];
+            rgba[i * 4 + 3] = p < alpha.Length ? alpha[p] : (byte)255;
+        }
+        return rgba;
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     private static uint Crc32(ReadOnlySpan<byte> data)

@@ -37,13 +37,21 @@ public class VibrationTests
     }
 
     [Fact]
-    public void Without_a_device_every_call_does_nothing()
+    public void Without_a_device_every_call_reaches_no_device_and_raises_nothing()
     {
-        var bare = new Runtime(); // an app with no vibration device installed
+        // The host above has a recording device; an app made after it with none must not reach that one.
+        var bare = new Runtime();
         bare.Store.SetInt("NewVibration", 1);
-        Vibration.Vibrate(40);
-        Vibration.Vibrate();
-        Vibration.Cancel();
+        var thrown = Record.Exception(() =>
+        {
+            Vibration.Vibrate(40);
+            Vibration.Vibrate();
+            Vibration.Vibrate(new long[] { 0, 50, 30, 50 }, 0);
+            Vibration.Cancel();
+        });
+        Assert.Null(thrown);
+        Assert.Empty(Device.Calls);
         Assert.False(Vibration.CanVibrate());
+        Assert.False(Vibration.isAndroid());
     }
 }

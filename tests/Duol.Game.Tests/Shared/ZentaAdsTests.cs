@@ -39,6 +39,17 @@ public sealed class ZentaAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_facade_made_with_no_settings_starts_with_the_placeholder_id_in_test_mode()
+    {
+        var bare = new HeadlessHost();
+        bare.Runtime.Scenes.Register("bare", s => s.Create("ZentaAds").Add(new ZentaAds()));
+        bare.Load("bare");
+        bare.Step();
+        var network = bare.Runtime.Get<TestAdNetwork>();
+        Assert.Equal(("1234567", true), (network.GameId, network.TestMode));
+    }
+
+    [Fact]
     public void Initialises_the_network_with_the_scene_settings_and_listens()
     {
         Assert.Equal("1234567", Network.GameId);

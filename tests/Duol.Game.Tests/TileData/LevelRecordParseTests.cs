@@ -34,10 +34,43 @@ public sealed class LevelRecordParseTests : IDisposable
         Assert.Equal(2, list.Count);
         Assert.Equal((3, 8, EnumAssetType.Vehicles, EnumMovement.None, 0),
             (list[0].Id, list[0].Difficulty, list[0].AssetType, list[0].Movement, list[0].BombCardCount));
-        // Names are case-sensitive: "id" and "difficulty" are other keys.
-        Assert.Equal((0, 0, EnumAssetType.Animal, EnumMovement.Left),
+        // Names are case-sensitive: "id" and "difficulty" are other keys. The missing Difficulty is 0, which
+        // no board can be built from: it becomes the smallest board, logged.
+        Assert.Equal((0, OperationLevelData.MinDifficulty, EnumAssetType.Animal, EnumMovement.Left),
             (list[1].Id, list[1].Difficulty, list[1].AssetType, list[1].Movement));
+        Assert.Equal("level record 1: Difficulty 0 is outside 2 to 24; 2 is used", Assert.Single(log.Problems).Text);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(-74898, 2)]
+    [InlineData(25, 24)]
+    [InlineData(326, 24)]
+    [InlineData(46341, 24)]
+    [InlineData(2147483647, 24)]
+    public void DifficultyOutsideTwoToTwentyFourIsClampedAndLogged(int stored, int used)
+    {
+        var r = Parse(One($"\"Difficulty\":{stored},\"BombCardCount\":1")).LevelDataList[0];
+
+        Assert.Equal((used, 1), (r.Difficulty, r.BombCardCount));
+        Assert.Contains(log.Problems, l => l.Text.Contains($"Difficulty {stored} is outside"));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]   // odd values keep their own handling on the board
+    [InlineData(24)]
+    public void DifficultyInsideTheRangeIsKept(int difficulty)
+    {
+        Assert.Equal(difficulty, Parse(One($"\"Difficulty\":{difficulty}")).LevelDataList[0].Difficulty);
         Assert.Empty(log.Problems);
+    }
+
+    [Fact]
+    public void NegativeBombCountIsNone()
+    {
+        Assert.Equal(0, Parse(One("\"Difficulty\":8,\"BombCardCount\":-5")).LevelDataList[0].BombCardCount);
+        Assert.Contains(log.Problems, l => l.Text.Contains("BombCardCount -5"));
     }
 
     [Fact]
@@ -98,8 +131,14 @@ public sealed class LevelRecordParseTests : IDisposable
     }
 
     [Fact]
-    public void NewWrapperHoldsAnEmptyList()
+    public void AnObjectWithoutTheListKeyGivesAWrapperWithAnEmptyList()
     {
-        Assert.Empty(new LevelDataWrapper().LevelDataList);
+        // The reader makes a new wrapper and fills only what the text names; the new wrapper's list is there, empty.
+        var wrapper = Parse("{\"Version\":3}");
+
+        Assert.NotNull(wrapper.LevelDataList);
+        Assert.Empty(wrapper.LevelDataList);
+        wrapper.LevelDataList.Add(new LevelData());
+        Assert.Empty(Parse("{\"Version\":3}").LevelDataList); // each parse its own list
     }
 }

@@ -44,5 +44,8 @@ public class StoreKillTests
         Assert.Equal(0.75f, store.GetFloat("Volume"));
         Assert.Equal("Zoë 🧸", store.GetString("Name"));
         Assert.False(store.HasKey("Gone"));
+        // What the killed run left in the journal is in the file itself once the store has opened.
+        Assert.Null(store.JournalKeptAs);
+        Assert.Equal(0, new FileInfo(folder.StoreFile + "-wal").Length);
     }
 }

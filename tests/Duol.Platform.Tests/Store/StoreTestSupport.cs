@@ -28,5 +28,10 @@ sealed class LogRecorder : IDisposable
         lock (lines) return lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
     }
 
+    public int Count(LogLevel level, string fragment)
+    {
+        lock (lines) return lines.Count(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+    }
+
     public void Dispose() => attachment.Dispose();
 }

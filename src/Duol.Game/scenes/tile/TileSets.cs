@@ -9,7 +9,7 @@ using Duol.Platform;
 /// </summary>
 public static class TileSets
 {
-    /// <summary>Stand-ins a missing set gets: enough for one quad per cell of the largest board.</summary>
+    /// <summary>Stand-ins a missing set gets, and the fewest pictures a set should have: one id per quad of the largest board.</summary>
     public const int StandInCount = 44;
 
     static readonly ConcurrentDictionary<string, Picture[]> cache = new();
@@ -56,6 +56,8 @@ public static class TileSets
             Log.Warning($"tile set {setName}: no pictures under tiles/{setName}; drawn stand-ins are shown");
             return TileLook.StandInPictures(setName, StandInCount).ToArray();
         }
+        if (files.Length < StandInCount)
+            Log.Warning($"tile set {setName}: {files.Length} pictures, fewer than the {StandInCount} picture ids the largest board deals; pictures will repeat there");
         return files.Select(f => Picture.FromAsset($"tiles/{setName}/{f}")).ToArray();
     }
 }

@@ -11,10 +11,10 @@ public class ZentaAds : Behaviour, IAdResultListener
 {
     public delegate void OnAdRewarded();
 
-    /// <summary>The ad network's game id; set by the scene.</summary>
-    public string gameId = "";
-    /// <summary>Test ads only; set by the scene.</summary>
-    public bool testMode;
+    /// <summary>The ad network's game id: a placeholder until the scene sets the real one.</summary>
+    public string gameId = "1234567";
+    /// <summary>Test ads only, unless the scene says otherwise.</summary>
+    public bool testMode = true;
     public string RewardPlacementId = TestAdNetwork.RewardedPlacement;
     public string BannerplacementId = TestAdNetwork.BannerPlacementId;
 

@@ -19,9 +19,29 @@ public partial class ControllerLevel
         }
     }
 
+    // A slide started since the stored board was last written; it is written again once the tiles rest.
+    bool layoutAfterSlide;
+
     protected override void OnFrame()
     {
-        if (isMoving) ArcadeMode();
+        if (!isMoving) return;
+        ArcadeMode();
+        if (layoutAfterSlide && _ArcadeGravityDirection != ArcadeGravityDirection.None && TilesAtRest())
+        {
+            layoutAfterSlide = false;
+            InApp(Manager.Instance)?.StoreBoardLayout();
+        }
+    }
+
+    /// <summary>Every tile stands on the target the slide gave it.</summary>
+    bool TilesAtRest()
+    {
+        for (int i = 0; i < ItemList.Count; i++)
+        {
+            var moving = ItemList[i].Get<Moving>();
+            if (moving != null && Vector3.DistanceSquared(moving.targetPos, ItemList[i].Transform.Position) > 1e-4f) return false;
+        }
+        return true;
     }
 
     /// <summary>Slides the tiles one frame's worth in the current direction; nothing for <c>None</c>.</summary>

@@ -18,6 +18,9 @@ public partial class ControllerLevel : Behaviour
 
     const int AssetTypeCount = 17;
 
+    /// <summary>Most columns a board gets, whatever the window's shape.</summary>
+    public const int MaxColumns = 2 * OperationLevelData.MaxDifficulty;
+
     public ArcadeGravityDirection _ArcadeGravityDirection;
     public bool isMoving;
     public EnumMovement levelMovementType;
@@ -48,6 +51,8 @@ public partial class ControllerLevel : Behaviour
     // camera can be fitted again when the window changes size.
     float boardHalfX, boardTopY;
     bool boardBuilt;
+    // The picture (index in the shown set's list) that each picture id shows, for the stored layout.
+    readonly Dictionary<int, int> pictureOfId = new();
     BoardRays? rays;
     Action? onResized;
     ScreenInfo? resizeSource;
@@ -153,6 +158,7 @@ public partial class ControllerLevel : Behaviour
         var manager = InApp(Manager.Instance);
         int currentAssetType = manager != null ? (int)manager.CurrentAssetType : 0;
         bool resuming = manager != null && manager.IsSavedLevelExist;
+        BoardLayout? layout = resuming ? manager!.StoredBoardLayout() : null;
 
         unUsedAssetTypeList = Enumerable.Range(0, AssetTypeCount).ToList();
         unUsedAssetTypeList.Remove(currentAssetType);
@@ -179,13 +185,26 @@ public partial class ControllerLevel : Behaviour
         var textLevel = InApp(ControllerUIGamePlay.Instance)?.TextLevel;
         if (textLevel != null) textLevel.Text = (levelID + 1).ToString(CultureInfo.InvariantCulture);
 
-        if (levelDifficulty < 1)
+        if (levelDifficulty is < OperationLevelData.MinDifficulty or > OperationLevelData.MaxDifficulty)
         {
-            Log.Warning($"level {levelID}: a board of {levelDifficulty} rows cannot be built; using 2 rows");
-            levelDifficulty = 2;
+            int rows = Math.Clamp(levelDifficulty, OperationLevelData.MinDifficulty, OperationLevelData.MaxDifficulty);
+            Log.Warning($"level {levelID}: a board of {levelDifficulty} rows cannot be built; using {rows} rows");
+            levelDifficulty = rows;
         }
         verticalSize = levelDifficulty;
         horizontalSize = ColumnsFor(verticalSize, App.Screen.Width, App.Screen.Height);
+        // No more bomb cards than the board has pairs.
+        int pairs = horizontalSize * verticalSize / 2;
+        if (LevelBombCardCount is < 0 || LevelBombCardCount > pairs)
+        {
+            Log.Warning($"level {levelID}: {LevelBombCardCount} bomb cards do not fit a board of {pairs} pairs; using {Math.Clamp(LevelBombCardCount, 0, pairs)}");
+            LevelBombCardCount = Math.Clamp(LevelBombCardCount, 0, pairs);
+        }
+
+        // A resumed level whose board was stored gets that board back: its columns, cells and pictures.
+        List<Picture>? layoutPictures = layout != null ? LayoutPictures(layout, manager!, factoryImage, levelID) : null;
+        if (layoutPictures == null) layout = null;
+        else horizontalSize = layout!.Columns;
 
         float pitch = spriteSize + gapSize;
         boardHalfX = pitch * (horizontalSize - 1) / 2f;
@@ -194,11 +213,26 @@ public partial class ControllerLevel : Behaviour
         FitCamera(boardHalfX, boardTopY);
 
         ItemList = new List<Item>();
+        pictureOfId.Clear();
         var pictures = factoryImage != null ? factoryImage.SpriteList : new List<Picture>();
-        var deal = DealPictureIds(pictures.Count, horizontalSize * verticalSize);
-        MakeTiles(deal, pictures, pitch);
+        if (layout != null)
+        {
+            MakeTiles(layout, layoutPictures!, pitch);
+            if (manager!.CurrentAssetType != layout.ShownSet)
+            {
+                manager.CurrentAssetType = layout.ShownSet;
+                unUsedAssetTypeList.Remove((int)layout.ShownSet);
+            }
+        }
+        else MakeTiles(DealPictureIds(pictures.Count, horizontalSize * verticalSize), pictures, pitch);
 
-        if (ItemList.Count >= 2)
+        if (layout != null)
+        {
+            // Tiles of a stored board need not stand in the corners: the corners come from the grid.
+            distance2items = pitch;
+            minPoint = new Vector2(-boardHalfX, boardTopY);
+        }
+        else if (ItemList.Count >= 2)
         {
             distance2items = Vector2.Distance(ItemList[0].Position2D, ItemList[1].Position2D);
             minPoint = ItemList[0].Position2D;
@@ -209,14 +243,15 @@ public partial class ControllerLevel : Behaviour
             minPoint = new Vector2(-boardHalfX, boardTopY);
         }
         // The last cell stays empty when the cell count is odd; the board's corner is then where it would stand.
-        maxPoint = ItemList.Count == horizontalSize * verticalSize && ItemList.Count > 0
+        maxPoint = layout == null && ItemList.Count == horizontalSize * verticalSize && ItemList.Count > 0
             ? ItemList[^1].Position2D
             : new Vector2((horizontalSize - 1) * pitch - boardHalfX, boardTopY - (verticalSize - 1) * pitch);
 
         if (factoryImage != null) Destroy(factoryImage.Object);
 
-        if (resuming) RemovePlayedPairs(manager!.SavedMatchCount);
+        if (resuming && layout == null) RemovePlayedPairs(manager!.SavedMatchCount);
         Rays.Invalidate();
+        manager?.StoreBoardLayout();
 
         StartRoutine(CheckAvailableItemCo(1f));
         Score = resuming ? manager!.SavedScore : 0;
@@ -236,7 +271,8 @@ public partial class ControllerLevel : Behaviour
         float ratio = height * 0.8f / (width * 0.9f) * 0.95f;
         // Halfway values go to the even neighbour.
         int columns = (int)MathF.Round(rows / ratio, MidpointRounding.ToEven);
-        return Math.Max(columns, 1);
+        // A very wide window would ask for thousands of cells; the board stays buildable in a frame.
+        return Math.Clamp(columns, 1, MaxColumns);
     }
 
     /// <summary>Sizes and places the main camera so the board fills the screen below the header band.</summary>
@@ -306,20 +342,98 @@ public partial class ControllerLevel : Behaviour
                     return;
                 }
                 item.ID = deal[next++];
-                item.SetSprite(PictureFor(pictures, item.ID, ref pictureMissing));
+                int picture = PictureIndex(pictures.Count, item.ID, ref pictureMissing);
+                item.SetSprite(picture >= 0 ? pictures[picture] : null);
+                pictureOfId[item.ID] = picture;
                 ItemList.Add(item);
             }
     }
 
-    static Picture? PictureFor(List<Picture> pictures, int id, ref bool reported)
+    /// <summary>The tiles of a stored board, in their stored order, cells and pictures.</summary>
+    void MakeTiles(BoardLayout layout, List<Picture> pictures, float pitch)
     {
-        if (id >= 0 && id < pictures.Count) return pictures[id];
+        if (ItemTemplate == null)
+        {
+            Log.Warning("the board has no tile template; no tiles are made");
+            return;
+        }
+        var parent = WrapperItems?.Transform;
+        foreach (var t in layout.Tiles)
+        {
+            var position = new Vector3(t.X * pitch - boardHalfX, boardTopY - t.Y * pitch, 0);
+            var tileObject = Make(ItemTemplate, position, Quaternion.Identity, parent);
+            tileObject.Name = t.X.ToString(CultureInfo.InvariantCulture) + "_" + t.Y.ToString(CultureInfo.InvariantCulture);
+            var item = tileObject.Get<Item>();
+            if (item == null)
+            {
+                Log.Warning("the tile template has no tile component; the board is left incomplete");
+                Destroy(tileObject);
+                return;
+            }
+            item.ID = t.Id;
+            item.SetSprite(pictures[t.Picture]);
+            pictureOfId[t.Id] = t.Picture;
+            ItemList.Add(item);
+        }
+    }
+
+    /// <summary>
+    /// The pictures of the stored board's tile set when the stored board fits the level being resumed, else
+    /// null (logged): the board is then dealt afresh.
+    /// </summary>
+    List<Picture>? LayoutPictures(BoardLayout layout, Manager manager, FactoryImage? recordSet, int levelID)
+    {
+        List<Picture>? pictures = null;
+        if (layout.ShownSet == manager.levelData.AssetType) pictures = recordSet?.SpriteList;
+        else if (Enum.IsDefined(layout.ShownSet) && InApp(ControllerFactory.Instance) is { } factory)
+        {
+            var shown = factory.CreateFactory((int)layout.ShownSet);
+            pictures = new List<Picture>(shown.SpriteList);
+            Destroy(shown.Object);
+        }
+        string? problem = layout.Rows != verticalSize
+            ? $"it has {layout.Rows} rows, the board to build {verticalSize}"
+            : layout.Disagreement(manager.levelData, manager.SavedMatchCount, pictures?.Count ?? 0);
+        if (problem == null) return pictures;
+        Log.Warning($"level {levelID}: the stored board does not fit the stored level ({problem}); the board is dealt afresh");
+        return null;
+    }
+
+    /// <summary>
+    /// The board as it stands (each tile where it is headed if it is sliding), or null when there is no board
+    /// or a tile's cell or picture cannot be told.
+    /// </summary>
+    internal BoardLayout? CurrentLayout(LevelData record, EnumAssetType shownSet)
+    {
+        if (!boardBuilt || ItemList.Count == 0) return null;
+        float pitch = spriteSize + gapSize;
+        var tiles = new List<BoardLayout.Tile>(ItemList.Count);
+        foreach (var item in ItemList)
+        {
+            if (item == null || item.Object.IsDestroyed) return null;
+            var moving = item.Get<Moving>();
+            var p = moving is { isMoving: true } ? moving.targetPos : item.Transform.Position;
+            int x = (int)MathF.Round((p.X + boardHalfX) / pitch), y = (int)MathF.Round((boardTopY - p.Y) / pitch);
+            if (!pictureOfId.TryGetValue(item.ID, out int picture) || picture < 0) return null;
+            tiles.Add(new BoardLayout.Tile(x, y, item.ID, picture));
+        }
+        return new BoardLayout
+        {
+            LevelId = record.Id, Difficulty = record.Difficulty, RecordSet = record.AssetType, ShownSet = shownSet,
+            Columns = horizontalSize, Rows = verticalSize, Tiles = tiles,
+        };
+    }
+
+    /// <summary>The index of the picture that <paramref name="id"/> shows in a set of <paramref name="count"/>; -1 for an empty set.</summary>
+    static int PictureIndex(int count, int id, ref bool reported)
+    {
+        if (id >= 0 && id < count) return id;
         if (!reported)
         {
-            Log.Warning($"the tile set has {pictures.Count} pictures, too few for picture id {id}; pictures repeat");
+            Log.Warning($"the tile set has {count} pictures, too few for picture id {id}; pictures repeat");
             reported = true;
         }
-        return pictures.Count > 0 ? pictures[Math.Abs(id) % pictures.Count] : null;
+        return count > 0 ? Math.Abs(id) % count : -1;
     }
 
     /// <summary>Takes the saved number of removed tiles off a fresh board, in random equal pairs.</summary>
@@ -395,14 +509,24 @@ public partial class ControllerLevel : Behaviour
             return;
         }
         var set = factory.CreateFactory(assetType);
-        // Shuffle a copy: copies of one template may share their picture list.
-        var pictures = new List<Picture>(set.SpriteList);
-        Utility.ShuffleList(pictures);
+        // Shuffle the order, not the set's list: copies of one template may share it, and the stored
+        // layout names each picture by its place in the list.
+        var pictures = set.SpriteList;
+        var order = new List<int>(pictures.Count);
+        for (int i = 0; i < pictures.Count; i++) order.Add(i);
+        Utility.ShuffleList(order);
         bool pictureMissing = false;
+        pictureOfId.Clear();
         foreach (var item in ItemList)
-            item.SetSprite(PictureFor(pictures, item.ID, ref pictureMissing));
+        {
+            int slot = PictureIndex(order.Count, item.ID, ref pictureMissing);
+            int picture = slot >= 0 ? order[slot] : -1;
+            item.SetSprite(picture >= 0 ? pictures[picture] : null);
+            pictureOfId[item.ID] = picture;
+        }
         if (activatedBombCardItem != null) activatedBombCardItem.ChangeSpriteForBombCard();
         Destroy(set.Object);
+        manager?.StoreBoardLayout();
     }
 
     void RefillAssetTypes()
@@ -455,6 +579,7 @@ public partial class ControllerLevel : Behaviour
     public void MovingDelay()
     {
         isMoving = true;
+        layoutAfterSlide = true;
         CallLater(nameof(ButtonHintInteractable), levelMovementType == EnumMovement.CCW ? 1f : 0.5f);
     }
 
@@ -495,6 +620,7 @@ public partial class ControllerLevel : Behaviour
             manager.SaveResetData();
             manager.IsSavedLevelExist = true;
         }
+        App.Store.Checkpoint(); // a finished level is in the store file itself, not only in its journal
         if (ui?.ButtonHint != null) ui.ButtonHint.Interactable = true;
         isMoving = false;
         CallLater(nameof(DelayerLevelCompletedSuccess), 0.3f);

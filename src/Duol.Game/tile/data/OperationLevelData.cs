@@ -13,6 +13,12 @@ public static class OperationLevelData
     /// <summary>Levels in one file.</summary>
     public const int LevelsPerFile = 50;
 
+    /// <summary>
+    /// The rows a board may have. The shipped levels use 4 to 16 and bomb countdowns are set for values up to
+    /// 23; fewer than 2 rows gives a board with no pair, far more a board that cannot be built in a frame.
+    /// </summary>
+    public const int MinDifficulty = 2, MaxDifficulty = 24;
+
     static readonly JsonSerializerOptions jsonOptions = new()
     {
         IncludeFields = true,
@@ -104,17 +110,35 @@ public static class OperationLevelData
         return parsed;
     }
 
-    static void Sanitize(LevelData record, int index)
+    static void Sanitize(LevelData record, int index) => Sanitize(record, $"level record {index}");
+
+    /// <summary>
+    /// Brings a record read from outside (a level file, the saved game) into what a board can be built from:
+    /// a known tile set and movement rule, <see cref="MinDifficulty"/> to <see cref="MaxDifficulty"/> rows (odd
+    /// values stay odd) and no negative bomb count. Each change is logged with <paramref name="what"/>.
+    /// </summary>
+    public static void Sanitize(LevelData record, string what)
     {
         if (!Enum.IsDefined(record.AssetType))
         {
-            Log.Warning($"level record {index}: AssetType {(int)record.AssetType} is not a tile set; {EnumAssetType.Animal} is used");
+            Log.Warning($"{what}: AssetType {(int)record.AssetType} is not a tile set; {EnumAssetType.Animal} is used");
             record.AssetType = EnumAssetType.Animal;
         }
         if (!Enum.IsDefined(record.Movement))
         {
-            Log.Warning($"level record {index}: Movement {(int)record.Movement} is not a movement rule; {EnumMovement.None} is used");
+            Log.Warning($"{what}: Movement {(int)record.Movement} is not a movement rule; {EnumMovement.None} is used");
             record.Movement = EnumMovement.None;
+        }
+        if (record.Difficulty is < MinDifficulty or > MaxDifficulty)
+        {
+            int clamped = Math.Clamp(record.Difficulty, MinDifficulty, MaxDifficulty);
+            Log.Warning($"{what}: Difficulty {record.Difficulty} is outside {MinDifficulty} to {MaxDifficulty}; {clamped} is used");
+            record.Difficulty = clamped;
+        }
+        if (record.BombCardCount < 0)
+        {
+            Log.Warning($"{what}: BombCardCount {record.BombCardCount} is below 0; 0 is used");
+            record.BombCardCount = 0;
         }
     }
 }

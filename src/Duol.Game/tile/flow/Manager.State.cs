@@ -24,6 +24,8 @@ public partial class Manager
     public const string prefKeySavedLevelMovement = "PrefKeySavedLevelMovement";
     public const string prefKeySavedLevelBombCardCount = "PrefKeySavedLevelBombCardCount";
     public const string prefKeyIsFirstSession = "PrefKeyIsFirstSession";
+    /// <summary>The board of the unfinished level (cells, picture ids, pictures, tile set), written with the saved game.</summary>
+    public const string prefKeySavedBoardLayout = "PrefKeySavedBoardLayout";
 
     /// <summary>The shared coin balance (kept with the toy game).</summary>
     public const string keyTotalCoin = "TotalCoin";
@@ -191,8 +193,30 @@ public partial class Manager
     static int ReadInt(string key, int defaultValue) => Store.HasKey(key) ? Store.GetInt(key, defaultValue) : defaultValue;
     static float ReadFloat(string key, float defaultValue) => Store.HasKey(key) ? Store.GetFloat(key, defaultValue) : defaultValue;
 
-    /// <summary>Seconds stored for a level that starts from its beginning.</summary>
-    static float FullTime(int difficulty) => 2 * difficulty * difficulty + 1;
+    /// <summary>Seconds stored for a level that starts from its beginning (no int overflow for any value).</summary>
+    static float FullTime(int difficulty) => 2f * difficulty * difficulty + 1;
+
+    /// <summary>A stored score below 0 or near the int range's end (a damaged store) is brought inside, so adding stars cannot wrap.</summary>
+    static int ValidScore(int score)
+    {
+        const int most = 1_000_000_000;
+        if (score is >= 0 and <= most) return score;
+        int used = Math.Clamp(score, 0, most);
+        Log.Warning($"stored score {score} is outside 0 to {most}; {used} is used");
+        return used;
+    }
+
+    /// <summary>
+    /// A stored clock outside 0 to the level's full time (a damaged store) restarts the full time. A short clock
+    /// is stored as 30 seconds, which may exceed the full time of the smallest boards.
+    /// </summary>
+    static float ValidTime(float seconds, int difficulty)
+    {
+        float full = FullTime(difficulty);
+        if (seconds >= 0 && seconds <= MathF.Max(full, 30f)) return seconds;
+        Log.Warning($"stored remaining time {seconds} is outside 0 to {full}; the level's full time is used");
+        return full;
+    }
 
     /// <summary>Stores the record of the level in play and its progress.</summary>
     public void SaveSetData()
@@ -204,6 +228,25 @@ public partial class Manager
         Store.SetFloat(prefKeySavedRemaningTime, savedRemaningTime);
         // Only the stored copy: the field is next read back by SaveGetData.
         Store.SetInt(prefKeySavedArcadeMode, IsArcadeModeOn ? 1 : 0);
+        StoreBoardLayout();
+    }
+
+    /// <summary>Stores the board as it stands for the level in play; with no board to store, removes the key.</summary>
+    public void StoreBoardLayout()
+    {
+        var board = ControllerLevel.InApp(ControllerLevel.Instance);
+        var layout = board?.CurrentLayout(levelData, CurrentAssetType);
+        if (layout != null) Store.SetString(prefKeySavedBoardLayout, layout.Format());
+        else Store.DeleteKey(prefKeySavedBoardLayout);
+    }
+
+    /// <summary>The stored board of the unfinished level, or null when there is none or it cannot be read (logged).</summary>
+    public BoardLayout? StoredBoardLayout()
+    {
+        if (!Store.HasKey(prefKeySavedBoardLayout)) return null;
+        var layout = BoardLayout.Parse(Store.GetString(prefKeySavedBoardLayout), out string problem);
+        if (layout == null) Log.Warning($"the stored board cannot be read ({problem}); the board is dealt afresh");
+        return layout;
     }
 
     /// <summary>Reads the stored record of the unfinished level and reloads its progress.</summary>
@@ -217,22 +260,13 @@ public partial class Manager
             Movement = (EnumMovement)Store.GetInt(prefKeySavedLevelMovement),
             BombCardCount = Store.GetInt(prefKeySavedLevelBombCardCount),
         };
-        // A damaged store must not pick a tile set or movement rule that does not exist.
-        if (!Enum.IsDefined(data.AssetType))
-        {
-            Log.Warning($"stored level {data.Id}: AssetType {(int)data.AssetType} is not a tile set; {EnumAssetType.Animal} is used");
-            data.AssetType = EnumAssetType.Animal;
-        }
-        if (!Enum.IsDefined(data.Movement))
-        {
-            Log.Warning($"stored level {data.Id}: Movement {(int)data.Movement} is not a movement rule; {EnumMovement.None} is used");
-            data.Movement = EnumMovement.None;
-        }
+        // A damaged store must not build a board that cannot be built or played.
+        OperationLevelData.Sanitize(data, $"stored level {data.Id}");
 
-        SavedScore = Store.GetInt(prefKeySavedScore);
+        SavedScore = ValidScore(Store.GetInt(prefKeySavedScore));
         SavedMatchCount = Store.GetInt(prefKeySavedMatchCount);
         SavedRemaningBombCardCount = Store.GetInt(prefKeySavedRemaningBombCardCount);
-        SavedRemaningTime = Store.GetFloat(prefKeySavedRemaningTime);
+        SavedRemaningTime = ValidTime(Store.GetFloat(prefKeySavedRemaningTime), data.Difficulty);
         SavedArcadeMode = ReadInt(prefKeySavedArcadeMode, IsArcadeModeOn ? 1 : 0) != 0;
         return data;
     }
@@ -246,6 +280,8 @@ public partial class Manager
         SavedRemaningTime = FullTime(levelData.Difficulty);
         SavedRemaningBombCardCount = levelData.BombCardCount;
         SavedArcadeMode = IsArcadeModeOn;
+        // The level starts again on a board dealt afresh.
+        Store.DeleteKey(prefKeySavedBoardLayout);
     }
 
     static void StoreRecord(LevelData data)
@@ -260,8 +296,8 @@ public partial class Manager
     /// <summary>The daily reward: 20 more hints and shuffles, and the three daily counters set to 20.</summary>
     public void RecieveReward()
     {
-        UserHintCount += 20;
-        UserShuffleCount += 20;
+        UserHintCount = KeyValueStore.Saturate(UserHintCount + 20L);
+        UserShuffleCount = KeyValueStore.Saturate(UserShuffleCount + 20L);
         DailyChangeImageCount = 20;
         DailyDefuseKitCount = 20;
         DailyTimeExtensionCount = 20;

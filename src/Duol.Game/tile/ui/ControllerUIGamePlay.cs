@@ -196,9 +196,9 @@ public class ControllerUIGamePlay : Behaviour
         if (LevelTxt != null) LevelTxt.Text = ControllerLocalization.LevelCaption(TextLevel?.Text ?? "");
 
         var store = App.Store;
-        store.SetInt("Stars", store.GetInt("Stars") + score + remainingTime);
-        store.SetInt("openChest", store.GetInt("openChest") + 1);
-        store.SetInt("RateUsCounter", store.GetInt("RateUsCounter") + 1);
+        store.AddInt("Stars", (long)score + remainingTime);
+        store.AddInt("openChest", 1);
+        store.AddInt("RateUsCounter", 1);
     }
 
     /// <summary>One marker where the bar reaches each further gain of <paramref name="factor"/> points.</summary>
