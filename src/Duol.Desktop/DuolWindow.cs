@@ -10,7 +10,9 @@ namespace Duol.Desktop;
 
 /// <summary>
 /// The desktop window: owns the MonoGame game loop, turns mouse, touch and keys into the platform's
-/// input state, runs one app frame per update and draws what the scenes hold.
+/// input state, runs one app frame per update and draws what the scenes hold. The loop sleeps to its
+/// rate (full rate focused, slow unfocused, not drawing while hidden), and a frame that would look like
+/// the last one is not drawn or presented.
 /// </summary>
 public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 {
@@ -21,10 +23,13 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     Runtime runtime = null!;
     SceneDrawer drawer = null!;
     DesktopBridges bridges = null!;
-    readonly PointerReader pointer = new();
-    KeyboardState lastKeys;
-    int drawnFrames;
-    bool firstFrameReported;
+    readonly WindowEvents events = new();
+    readonly List<WindowEvents.Key> keys = new();
+    readonly FramePacer pacer = new();
+    readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
+    readonly FrameLog? frameLog;
+    long frames;
+    bool firstFrameReported, redrawNeeded = true;
 
     public DuolWindow(LaunchOptions options, string installFolder)
     {
@@ -40,8 +45,11 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The pacer below keeps the rate and sleeps between frames; the framework's own fixed step would
+        // run several updates back to back after a slow frame.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        frameLog = FrameLog.Open(options.FrameLog);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = services.Device.ProductName;
@@ -74,6 +82,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             scene = GameScenes.Home;
         }
         runtime.Scenes.LoadNow(scene);
+        runtime.Scenes.Unloading += _ => drawer.BeginFade(runtime);
     }
 
     void FollowWindowSize()
@@ -87,23 +96,50 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         runtime.Screen.SetSize(bounds.Width, bounds.Height);
+        redrawNeeded = true;
     }
 
     protected override void Update(GameTime gameTime)
     {
+        double wait = pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        frameLog?.BeginFrame();
+
+        // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
+        pacer.Presence = options.ScreenshotFile != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
+        float delta = pacer.BeginFrame(wallClock.Elapsed.TotalSeconds);
         ReadInput();
         bridges.Update();
-        runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        int loads = runtime.Scenes.LoadCount;
+        runtime.Frame(delta);
+        if (runtime.Scenes.LoadCount != loads) pacer.DropStall();
+        frames++;
         if (runtime.Device.QuitRequested) Exit();
         base.Update(gameTime);
+
+        if (events.TakeUncovered()) redrawNeeded = true;
+        bool draw = false;
+        if (pacer.ShouldDraw)
+        {
+            // Cleared only once a frame is really drawn: the framework runs a first update with no draw.
+            draw = drawer.Prepare(runtime, redrawNeeded || options.ScreenshotFile != null);
+        }
+        else redrawNeeded = true;   // whatever changed while hidden is drawn when the window shows again
+        if (!draw)
+        {
+            SuppressDraw();
+            frameLog?.EndFrame(false);
+        }
     }
 
     void ReadInput()
     {
-        var keys = Keyboard.GetState();
-        if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) runtime.Input.PressBack();
-        if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11)) ToggleFullscreen();
-        lastKeys = keys;
+        events.TakeKeys(keys);
+        foreach (var key in keys)
+        {
+            if (key == WindowEvents.Key.Back) runtime.Input.PressBack();
+            else if (key == WindowEvents.Key.Fullscreen) ToggleFullscreen();
+        }
 
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         TouchCollection touches = default;
@@ -117,7 +153,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             return;
         }
         if (!IsActive && !runtime.Input.IsDown) return;
-        var (mx, my, leftDown) = pointer.Read();
+        var (mx, my, leftDown) = events.ReadPointer();
         runtime.Input.SetPointer(leftDown, new Vector2(mx, height - my));
     }
 
@@ -129,9 +165,9 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        drawer.Draw(runtime);
-        drawnFrames++;
-        if (options.ScreenshotFile != null && drawnFrames >= options.ScreenshotFrames)
+        drawer.Render(runtime);
+        redrawNeeded = false;
+        if (options.ScreenshotFile != null && frames >= options.ScreenshotFrames)
         {
             ExitCode = Screenshot.Save(GraphicsDevice, drawer, runtime, options.ScreenshotFile) ? 0 : 1;
             Exit();
@@ -142,6 +178,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameLog?.EndFrame(true);
         if (!firstFrameReported)
         {
             firstFrameReported = true;
@@ -152,6 +189,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         runtime?.Shutdown();
+        frameLog?.Dispose();
         services.Dispose();
         base.OnExiting(sender, args);
     }

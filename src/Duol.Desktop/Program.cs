@@ -24,6 +24,13 @@ public static class Program
             return error == LaunchOptions.Usage ? 0 : 2;
         }
 
+        StartupEnvironment.Quieten();
+        if (StartupEnvironment.CheckDisplay() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
+
         string install = AppContext.BaseDirectory;
         if (!Directory.Exists(Path.Combine(install, "assets")))
         {
