@@ -19,7 +19,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     readonly LaunchOptions options;
     readonly string installFolder;
     readonly GraphicsDeviceManager graphics;
-    readonly HostServices services;
+    readonly Task<HostServices> opening;
+    HostServices services = null!;
     Runtime runtime = null!;
     SceneDrawer drawer = null!;
     DesktopBridges bridges = null!;
@@ -29,13 +30,14 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
     readonly FrameLog? frameLog;
     long frames;
-    bool firstFrameReported, redrawNeeded = true;
+    bool firstFrameReported, redrawNeeded = true, drawThisFrame;
 
     public DuolWindow(LaunchOptions options, string installFolder)
     {
         this.options = options;
         this.installFolder = installFolder;
-        services = HostServices.Open(options, installFolder);
+        // The store, the log and the device open on another core while the window and its GL device are made.
+        opening = Task.Run(() => HostServices.Open(options, installFolder));
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -52,7 +54,6 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         frameLog = FrameLog.Open(options.FrameLog);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = services.Device.ProductName;
     }
 
     public int ExitCode { get; private set; }
@@ -60,6 +61,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        services = opening.GetAwaiter().GetResult();
+        Window.Title = services.Device.ProductName;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
 
         runtime = new Runtime(new RuntimeOptions
@@ -101,12 +104,12 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
+        pacer.Presence = options.ScreenshotFile != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
         double wait = pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         frameLog?.BeginFrame();
 
-        // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
-        pacer.Presence = options.ScreenshotFile != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
         float delta = pacer.BeginFrame(wallClock.Elapsed.TotalSeconds);
         ReadInput();
         bridges.Update();
@@ -125,12 +128,13 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             draw = drawer.Prepare(runtime, redrawNeeded || options.ScreenshotFile != null);
         }
         else redrawNeeded = true;   // whatever changed while hidden is drawn when the window shows again
-        if (!draw)
-        {
-            SuppressDraw();
-            frameLog?.EndFrame(false);
-        }
+        drawThisFrame = draw;
+        if (!draw) frameLog?.EndFrame(false);
     }
+
+    // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the
+    // framework's draw suppression: it outlives the update the framework runs before its loop starts.)
+    protected override bool BeginDraw() => drawThisFrame && base.BeginDraw();
 
     void ReadInput()
     {
@@ -190,7 +194,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         runtime?.Shutdown();
         frameLog?.Dispose();
-        services.Dispose();
+        (services ?? (opening.IsCompletedSuccessfully ? opening.Result : null))?.Dispose();
         base.OnExiting(sender, args);
     }
 }

@@ -17,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupCompilation.Begin();
         var options = LaunchOptions.Parse(args, out string error);
         if (options == null)
         {
