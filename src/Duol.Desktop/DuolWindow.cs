@@ -47,6 +47,9 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
+        // The window's picture is copied whole from the kept off-screen one each drawn frame: clearing it
+        // first, as the framework does for a discarded target, would only cost a screen-sized fill.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         // The pacer below keeps the rate and sleeps between frames; the framework's own fixed step would
         // run several updates back to back after a slow frame.
         IsFixedTimeStep = false;
@@ -169,7 +172,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        drawer.Render(runtime);
+        drawer.RenderToWindow(runtime);
         redrawNeeded = false;
         if (options.ScreenshotFile != null && frames >= options.ScreenshotFrames)
         {

@@ -9,7 +9,9 @@ namespace Duol.Desktop.Drawing;
 /// sees; then every screen canvas in hierarchy order; then app-wide overlays (the test ads) and the fade
 /// between scenes. A frame is first collected (<see cref="Prepare"/>: the 2D triangles and screen sprites
 /// as lists, the 3D scene as a signature) and compared with the last drawn one; only a frame that differs
-/// is drawn (<see cref="Render"/>), so a still screen costs next to nothing.
+/// is drawn (<see cref="Render"/>), so a still screen costs next to nothing. The window's picture is kept
+/// off screen, and where only a small part of a 2D frame changed (a pulsing hint, a ticking clock) only
+/// that part is drawn again into it before it is shown.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -24,7 +26,10 @@ public sealed class SceneDrawer
     readonly List<int> passes = new();
     Platform.Camera? first;
     int lastMeshSignature, lastContentStamp = -1, lastWidth, lastHeight;
-    bool modelPicturesMade;
+    bool modelPicturesMade, partOnly;
+    Rectangle changedPart;
+    RenderTarget2D? kept;
+    readonly FrameCopy copy = new();
     RenderTarget2D? fadeFrom;
     float fadeStart;
 
@@ -75,19 +80,30 @@ public sealed class SceneDrawer
         adOverlay.Draw(runtime);
         AddFade(runtime);
 
-        int meshSignature = MeshSignature(runtime);
+        int meshSignature = MeshSignature(runtime, out bool hasMeshes);
         var pp = context.Device.PresentationParameters;
-        bool changed = force || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
-            || pp.BackBufferWidth != lastWidth || pp.BackBufferHeight != lastHeight
-            || !world2D.SameAsLast() || !context.Batch.SameAsLast();
+        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        bool all = force || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
+            || width != lastWidth || height != lastHeight;
+        var area = ScreenArea.Empty;
+        if (!all && (!world2D.ChangedArea(width, height, ref area) | !context.Batch.ChangedArea(ref area))) all = true;
         lastMeshSignature = meshSignature;
         lastContentStamp = context.Pictures.ContentStamp;
-        lastWidth = pp.BackBufferWidth;
-        lastHeight = pp.BackBufferHeight;
-        return changed;
+        lastWidth = width;
+        lastHeight = height;
+        if (all)
+        {
+            partOnly = false;
+            return true;
+        }
+        if (area.IsEmpty) return false;
+        // Meshes cannot be drawn in part, and a large change is drawn whole.
+        changedPart = area.ToPixels(width, height);
+        partOnly = !hasMeshes && changedPart.Width * changedPart.Height < width * height / 2;
+        return changedPart.Width > 0 && changedPart.Height > 0;
     }
 
-    /// <summary>Draws the frame collected by the last <see cref="Prepare"/>.</summary>
+    /// <summary>Draws the frame collected by the last <see cref="Prepare"/> into the current target, whole.</summary>
     public void Render(Runtime runtime)
     {
         var device = context.Device;
@@ -100,6 +116,50 @@ public sealed class SceneDrawer
             world2D.Draw(passes[i]);
         }
         context.Batch.Replay(context.SpriteBatch);
+    }
+
+    /// <summary>
+    /// Draws the frame collected by the last <see cref="Prepare"/> for the window: into the kept picture,
+    /// whole or only its changed part, then the kept picture onto the screen.
+    /// </summary>
+    public void RenderToWindow(Runtime runtime)
+    {
+        var device = context.Device;
+        var pp = device.PresentationParameters;
+        if (kept == null || kept.Width != pp.BackBufferWidth || kept.Height != pp.BackBufferHeight)
+        {
+            kept?.Dispose();
+            kept = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
+                DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            partOnly = false;
+        }
+        device.SetRenderTarget(kept);
+        if (partOnly) RenderPart(runtime);
+        else Render(runtime);
+        int source = copy.Available ? copy.CurrentFramebuffer() : -1;
+        device.SetRenderTarget(null);
+        if (source > 0)
+        {
+            copy.CopyToWindow(source, kept.Width, kept.Height);
+            return;
+        }
+        var batch = context.SpriteBatch;
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(kept, Vector2.Zero, Color.White);
+        batch.End();
+    }
+
+    void RenderPart(Runtime runtime)
+    {
+        var device = context.Device;
+        device.ScissorRectangle = changedPart;
+        var batch = context.SpriteBatch;
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ScreenArea.Clipped(RasterizerState.CullNone));
+        batch.Draw(context.WhitePixel, changedPart, first != null ? ToXna(first.Background) : new Color(40, 44, 60));
+        batch.End();
+        var pp = device.PresentationParameters;
+        for (int i = 0; i < cameras.Count; i++) world2D.Draw(passes[i], changedPart, pp.BackBufferWidth, pp.BackBufferHeight);
+        context.Batch.Replay(batch, changedPart);
     }
 
     /// <summary>Makes the next <see cref="Prepare"/> find a change (the window was uncovered or resized).</summary>
@@ -163,8 +223,9 @@ public sealed class SceneDrawer
 
     // ---- the 3D scene's signature -----------------------------------------------------------------
 
-    int MeshSignature(Runtime runtime)
+    int MeshSignature(Runtime runtime, out bool hasMeshes)
     {
+        hasMeshes = false;
         var h = new HashCode();
         foreach (var cam in cameras)
         {
@@ -179,6 +240,7 @@ public sealed class SceneDrawer
         {
             var r = renderers[i];
             if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
+            hasMeshes = true;
             h.Add(i);
             h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Mesh));
             h.Add(r.Mesh.Version);

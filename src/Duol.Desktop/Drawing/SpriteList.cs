@@ -58,6 +58,39 @@ public sealed class SpriteList : IFontStashRenderer
         return true;
     }
 
+    /// <summary>
+    /// Where on screen this frame differs from the last, when only some commands changed: the union of the
+    /// changed commands' old and new areas. False when the lists differ in shape (then all of it changed).
+    /// </summary>
+    public bool ChangedArea(ref ScreenArea area)
+    {
+        if (commands.Count != lastCommands.Count || segments.Count != lastSegments.Count) return false;
+        for (int i = 0; i < segments.Count; i++)
+            if (!segments[i].Equals(lastSegments[i])) return false;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var a = commands[i];
+            var b = lastCommands[i];
+            if (ReferenceEquals(a.Texture, b.Texture) && a.Equals(b)) continue;
+            area.Add(Bounds(a));
+            area.Add(Bounds(b));
+        }
+        return true;
+    }
+
+    static ScreenArea Bounds(in Command c)
+    {
+        float w = c.HasSource ? c.Source.Width : c.Texture.Width, h = c.HasSource ? c.Source.Height : c.Texture.Height;
+        float cos = MathF.Cos(c.Rotation), sin = MathF.Sin(c.Rotation);
+        var box = ScreenArea.Empty;
+        for (int k = 0; k < 4; k++)
+        {
+            float x = ((k & 1) * w - c.Origin.X) * c.Scale.X, y = ((k >> 1) * h - c.Origin.Y) * c.Scale.Y;
+            box.Add(c.Position.X + x * cos - y * sin, c.Position.Y + x * sin + y * cos);
+        }
+        return box;
+    }
+
     // ---- the sprite batch's calls the drawers use ---------------------------------------------------
 
     public void Begin(SpriteSortMode sortMode = SpriteSortMode.Deferred, BlendState? blendState = null, SamplerState? samplerState = null,
@@ -103,18 +136,25 @@ public sealed class SpriteList : IFontStashRenderer
 
     // ---- drawing ----------------------------------------------------------------------------------
 
-    /// <summary>Draws the frame's commands through a sprite batch, segment by segment.</summary>
-    public void Replay(SpriteBatch batch)
+    /// <summary>
+    /// Draws the frame's commands through a sprite batch, segment by segment. With a clip, only inside the
+    /// scissor rectangle, and commands wholly outside it are left out.
+    /// </summary>
+    public void Replay(SpriteBatch batch, Rectangle? clip = null)
     {
+        bool clipped = clip.HasValue;
+        var bounds = clip ?? default;
         for (int s = 0; s < segments.Count; s++)
         {
             var seg = segments[s];
             int end = s + 1 < segments.Count ? segments[s + 1].Start : commands.Count;
             if (end <= seg.Start) continue;
-            batch.Begin(seg.Sort, seg.Blend, seg.Sampler, seg.DepthStencil, seg.Rasterizer, null, seg.Transform);
+            var rasterizer = clipped ? ScreenArea.Clipped(seg.Rasterizer ?? RasterizerState.CullCounterClockwise) : seg.Rasterizer;
+            batch.Begin(seg.Sort, seg.Blend, seg.Sampler, seg.DepthStencil, rasterizer, null, seg.Transform);
             for (int i = seg.Start; i < end; i++)
             {
                 var c = commands[i];
+                if (clipped && !Bounds(c).Touches(bounds)) continue;
                 batch.Draw(c.Texture, c.Position, c.HasSource ? c.Source : null, c.Color, c.Rotation, c.Origin, c.Scale, c.Effects, c.Depth);
             }
             batch.End();

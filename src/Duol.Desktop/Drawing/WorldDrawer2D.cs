@@ -56,7 +56,10 @@ public sealed class WorldDrawer2D
     }
 
     /// <summary>Draws a collected pass.</summary>
-    public void Draw(int pass) => batch.Draw(pass);
+    public void Draw(int pass, Rectangle? clip = null, int width = 0, int height = 0) => batch.Draw(pass, clip, width, height);
+
+    /// <summary>Where the 2D world differs from the last frame; false when it differs in shape.</summary>
+    public bool ChangedArea(int width, int height, ref ScreenArea area) => batch.ChangedArea(width, height, ref area);
 
     void DrawSprite(Sprite sprite)
     {
