@@ -10,27 +10,34 @@ namespace Duol.Desktop;
 
 /// <summary>
 /// The desktop window: owns the MonoGame game loop, turns mouse, touch and keys into the platform's
-/// input state, runs one app frame per update and draws what the scenes hold.
+/// input state, runs one app frame per update and draws what the scenes hold. The loop sleeps to its
+/// rate (full rate focused, slow unfocused, not drawing while hidden), and a frame that would look like
+/// the last one is not drawn or presented.
 /// </summary>
 public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 {
     readonly LaunchOptions options;
     readonly string installFolder;
     readonly GraphicsDeviceManager graphics;
-    readonly HostServices services;
+    readonly Task<HostServices> opening;
+    HostServices services = null!;
     Runtime runtime = null!;
     SceneDrawer drawer = null!;
     DesktopBridges bridges = null!;
-    readonly PointerReader pointer = new();
-    KeyboardState lastKeys;
-    int drawnFrames;
-    bool firstFrameReported;
+    readonly WindowEvents events = new();
+    readonly List<WindowEvents.Key> keys = new();
+    readonly FramePacer pacer = new();
+    readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
+    readonly FrameLog? frameLog;
+    long frames;
+    bool firstFrameReported, redrawNeeded = true, drawThisFrame;
 
     public DuolWindow(LaunchOptions options, string installFolder)
     {
         this.options = options;
         this.installFolder = installFolder;
-        services = HostServices.Open(options, installFolder);
+        // The store, the log and the device open on another core while the window and its GL device are made.
+        opening = Task.Run(() => HostServices.Open(options, installFolder));
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -40,11 +47,16 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The window's picture is copied whole from the kept off-screen one each drawn frame: clearing it
+        // first, as the framework does for a discarded target, would only cost a screen-sized fill.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        // The pacer below keeps the rate and sleeps between frames; the framework's own fixed step would
+        // run several updates back to back after a slow frame.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        frameLog = FrameLog.Open(options.FrameLog);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = services.Device.ProductName;
     }
 
     public int ExitCode { get; private set; }
@@ -52,6 +64,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        services = opening.GetAwaiter().GetResult();
+        Window.Title = services.Device.ProductName;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
 
         runtime = new Runtime(new RuntimeOptions
@@ -74,6 +88,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             scene = GameScenes.Home;
         }
         runtime.Scenes.LoadNow(scene);
+        runtime.Scenes.Unloading += _ => drawer.BeginFade(runtime);
     }
 
     void FollowWindowSize()
@@ -87,23 +102,51 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         runtime.Screen.SetSize(bounds.Width, bounds.Height);
+        redrawNeeded = true;
     }
 
     protected override void Update(GameTime gameTime)
     {
+        // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
+        pacer.Presence = options.ScreenshotFile != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
+        double wait = pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        frameLog?.BeginFrame();
+
+        float delta = pacer.BeginFrame(wallClock.Elapsed.TotalSeconds);
         ReadInput();
         bridges.Update();
-        runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        int loads = runtime.Scenes.LoadCount;
+        runtime.Frame(delta);
+        if (runtime.Scenes.LoadCount != loads) pacer.DropStall();
+        frames++;
         if (runtime.Device.QuitRequested) Exit();
         base.Update(gameTime);
+
+        if (events.TakeUncovered()) redrawNeeded = true;
+        bool draw = false;
+        if (pacer.ShouldDraw)
+        {
+            // Cleared only once a frame is really drawn: the framework runs a first update with no draw.
+            draw = drawer.Prepare(runtime, redrawNeeded || options.ScreenshotFile != null);
+        }
+        else redrawNeeded = true;   // whatever changed while hidden is drawn when the window shows again
+        drawThisFrame = draw;
+        if (!draw) frameLog?.EndFrame(false);
     }
+
+    // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the
+    // framework's draw suppression: it outlives the update the framework runs before its loop starts.)
+    protected override bool BeginDraw() => drawThisFrame && base.BeginDraw();
 
     void ReadInput()
     {
-        var keys = Keyboard.GetState();
-        if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) runtime.Input.PressBack();
-        if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11)) ToggleFullscreen();
-        lastKeys = keys;
+        events.TakeKeys(keys);
+        foreach (var key in keys)
+        {
+            if (key == WindowEvents.Key.Back) runtime.Input.PressBack();
+            else if (key == WindowEvents.Key.Fullscreen) ToggleFullscreen();
+        }
 
         int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         TouchCollection touches = default;
@@ -117,7 +160,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             return;
         }
         if (!IsActive && !runtime.Input.IsDown) return;
-        var (mx, my, leftDown) = pointer.Read();
+        var (mx, my, leftDown) = events.ReadPointer();
         runtime.Input.SetPointer(leftDown, new Vector2(mx, height - my));
     }
 
@@ -129,9 +172,9 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        drawer.Draw(runtime);
-        drawnFrames++;
-        if (options.ScreenshotFile != null && drawnFrames >= options.ScreenshotFrames)
+        drawer.RenderToWindow(runtime);
+        redrawNeeded = false;
+        if (options.ScreenshotFile != null && frames >= options.ScreenshotFrames)
         {
             ExitCode = Screenshot.Save(GraphicsDevice, drawer, runtime, options.ScreenshotFile) ? 0 : 1;
             Exit();
@@ -142,6 +185,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameLog?.EndFrame(true);
         if (!firstFrameReported)
         {
             firstFrameReported = true;
@@ -152,7 +196,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         runtime?.Shutdown();
-        services.Dispose();
+        frameLog?.Dispose();
+        (services ?? (opening.IsCompletedSuccessfully ? opening.Result : null))?.Dispose();
         base.OnExiting(sender, args);
     }
 }

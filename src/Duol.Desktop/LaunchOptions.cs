@@ -14,9 +14,10 @@ public sealed class LaunchOptions
     public string? ScreenshotFile { get; private set; }
     public int ScreenshotFrames { get; private set; } = 1;
     public bool Autoplay { get; private set; }
+    public string? FrameLog { get; private set; }
 
     public const string Usage =
-        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay]";
+        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay] [--frame-log FILE]";
 
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -68,6 +69,10 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.ScreenshotFrames = n;
+                    break;
+                case "--frame-log":
+                    o.FrameLog = Next();
+                    if (string.IsNullOrWhiteSpace(o.FrameLog)) { error = "--frame-log takes a file name"; return null; }
                     break;
                 case "--help" or "-h":
                     error = Usage;

@@ -17,11 +17,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupCompilation.Begin();
         var options = LaunchOptions.Parse(args, out string error);
         if (options == null)
         {
             Console.Error.WriteLine(error);
             return error == LaunchOptions.Usage ? 0 : 2;
+        }
+
+        StartupEnvironment.Quieten();
+        if (StartupEnvironment.CheckDisplay() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
         }
 
         string install = AppContext.BaseDirectory;

@@ -2,13 +2,17 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Duol.Desktop.Drawing;
 
-/// <summary>What every drawer shares: the device, one sprite batch, the picture cache and a white pixel.</summary>
+/// <summary>
+/// What every drawer shares: the device, the frame's list of screen sprites (drawn later through the one
+/// sprite batch), the picture cache and a white pixel.
+/// </summary>
 public sealed class DrawContext
 {
     public DrawContext(GraphicsDevice device, string installFolder)
     {
         Device = device;
-        Batch = new SpriteBatch(device);
+        Batch = new SpriteList(device);
+        SpriteBatch = new SpriteBatch(device);
         Pictures = new TextureCache(device, installFolder);
         WhitePixel = new Texture2D(device, 1, 1);
         WhitePixel.SetData(new[] { Microsoft.Xna.Framework.Color.White });
@@ -16,7 +20,9 @@ public sealed class DrawContext
     }
 
     public GraphicsDevice Device { get; }
-    public SpriteBatch Batch { get; }
+    /// <summary>Where the drawers put their screen sprites and text; <see cref="SceneDrawer"/> draws it when the frame changed.</summary>
+    public SpriteList Batch { get; }
+    public SpriteBatch SpriteBatch { get; }
     public TextureCache Pictures { get; }
     public Texture2D WhitePixel { get; }
     public string InstallFolder { get; }

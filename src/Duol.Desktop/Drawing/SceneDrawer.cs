@@ -5,17 +5,33 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Duol.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of the running app in a single pass: each camera (by depth) draws the 3D meshes and
-/// then the 2D world it sees; then every screen canvas in hierarchy order; then app-wide overlays (the test ads).
+/// Draws one frame of the running app: each camera (by depth) draws the 3D meshes and then the 2D world it
+/// sees; then every screen canvas in hierarchy order; then app-wide overlays (the test ads) and the fade
+/// between scenes. A frame is first collected (<see cref="Prepare"/>: the 2D triangles and screen sprites
+/// as lists, the 3D scene as a signature) and compared with the last drawn one; only a frame that differs
+/// is drawn (<see cref="Render"/>), so a still screen costs next to nothing. The window's picture is kept
+/// off screen, and where only a small part of a 2D frame changed (a pulsing hint, a ticking clock) only
+/// that part is drawn again into it before it is shown.
 /// </summary>
 public sealed class SceneDrawer
 {
+    const float FadeSeconds = 0.3f;
+
     readonly DrawContext context;
     readonly MeshDrawer meshes;
     readonly WorldDrawer2D world2D;
     readonly CanvasDrawer canvases;
     readonly AdOverlayDrawer adOverlay;
     readonly List<Platform.Camera> cameras = new();
+    readonly List<int> passes = new();
+    Platform.Camera? first;
+    int lastMeshSignature, lastContentStamp = -1, lastWidth, lastHeight;
+    bool modelPicturesMade, partOnly;
+    Rectangle changedPart;
+    RenderTarget2D? kept;
+    readonly FrameCopy copy = new();
+    RenderTarget2D? fadeFrom;
+    float fadeStart;
 
     public SceneDrawer(DrawContext context)
     {
@@ -24,31 +40,220 @@ public sealed class SceneDrawer
         world2D = new WorldDrawer2D(context);
         canvases = new CanvasDrawer(context);
         adOverlay = new AdOverlayDrawer(context);
+        Picture.ModelPictureMade += _ => modelPicturesMade = true;
     }
 
     public DrawContext Context => context;
     public CanvasDrawer Canvases => canvases;
     public MeshDrawer Meshes => meshes;
 
+    /// <summary>Collects and draws the frame, changed or not (a screenshot, a picture of the scene).</summary>
     public void Draw(Runtime runtime)
     {
-        var device = context.Device;
+        Prepare(runtime, force: true);
+        Render(runtime);
+    }
+
+    /// <summary>Collects this frame; returns whether it differs from the last one and so must be drawn.</summary>
+    public bool Prepare(Runtime runtime, bool force)
+    {
         cameras.Clear();
         foreach (var cam in runtime.FindAll<Platform.Camera>())
             if (cam.IsActiveAndEnabled) cameras.Add(cam);
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        first = cameras.FirstOrDefault(c => c.ClearsScreen);
 
-        var first = cameras.FirstOrDefault(c => c.ClearsScreen);
-        device.Clear(first != null ? ToXna(first.Background) : new Color(40, 44, 60));
-
-        foreach (var cam in cameras)
+        if (modelPicturesMade)
         {
-            if (cam != first && cam.ClearsScreen) device.Clear(ClearOptions.DepthBuffer, ToXna(cam.Background), 1f, 0);
-            meshes.Draw(runtime, cam);
-            world2D.Draw(runtime, cam);
+            // The mesh drawer paints new model pictures before its first camera; do it before the canvases
+            // take the pictures, so no frame shows them unpainted.
+            modelPicturesMade = false;
+            force = true;
+            if (cameras.Count > 0) meshes.Draw(runtime, cameras[0]);
         }
+
+        world2D.Restart();
+        passes.Clear();
+        foreach (var cam in cameras) passes.Add(world2D.Collect(runtime, cam));
+        context.Batch.Restart();
         canvases.Draw(runtime);
         adOverlay.Draw(runtime);
+        AddFade(runtime);
+
+        int meshSignature = MeshSignature(runtime, out bool hasMeshes);
+        var pp = context.Device.PresentationParameters;
+        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        bool all = force || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
+            || width != lastWidth || height != lastHeight;
+        var area = ScreenArea.Empty;
+        if (!all && (!world2D.ChangedArea(width, height, ref area) | !context.Batch.ChangedArea(ref area))) all = true;
+        lastMeshSignature = meshSignature;
+        lastContentStamp = context.Pictures.ContentStamp;
+        lastWidth = width;
+        lastHeight = height;
+        if (all)
+        {
+            partOnly = false;
+            return true;
+        }
+        if (area.IsEmpty) return false;
+        // Meshes cannot be drawn in part, and a large change is drawn whole.
+        changedPart = area.ToPixels(width, height);
+        partOnly = !hasMeshes && changedPart.Width * changedPart.Height < width * height / 2;
+        return changedPart.Width > 0 && changedPart.Height > 0;
+    }
+
+    /// <summary>Draws the frame collected by the last <see cref="Prepare"/> into the current target, whole.</summary>
+    public void Render(Runtime runtime)
+    {
+        var device = context.Device;
+        device.Clear(first != null ? ToXna(first.Background) : new Color(40, 44, 60));
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam != first && cam.ClearsScreen) device.Clear(ClearOptions.DepthBuffer, ToXna(cam.Background), 1f, 0);
+            meshes.Draw(runtime, cam);
+            world2D.Draw(passes[i]);
+        }
+        context.Batch.Replay(context.SpriteBatch);
+    }
+
+    /// <summary>
+    /// Draws the frame collected by the last <see cref="Prepare"/> for the window: into the kept picture,
+    /// whole or only its changed part, then the kept picture onto the screen.
+    /// </summary>
+    public void RenderToWindow(Runtime runtime)
+    {
+        var device = context.Device;
+        var pp = device.PresentationParameters;
+        if (kept == null || kept.Width != pp.BackBufferWidth || kept.Height != pp.BackBufferHeight)
+        {
+            kept?.Dispose();
+            kept = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
+                DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            partOnly = false;
+        }
+        device.SetRenderTarget(kept);
+        if (partOnly) RenderPart(runtime);
+        else Render(runtime);
+        int source = copy.Available ? copy.CurrentFramebuffer() : -1;
+        device.SetRenderTarget(null);
+        if (source > 0)
+        {
+            copy.CopyToWindow(source, kept.Width, kept.Height);
+            return;
+        }
+        var batch = context.SpriteBatch;
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(kept, Vector2.Zero, Color.White);
+        batch.End();
+    }
+
+    void RenderPart(Runtime runtime)
+    {
+        var device = context.Device;
+        device.ScissorRectangle = changedPart;
+        var batch = context.SpriteBatch;
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ScreenArea.Clipped(RasterizerState.CullNone));
+        batch.Draw(context.WhitePixel, changedPart, first != null ? ToXna(first.Background) : new Color(40, 44, 60));
+        batch.End();
+        var pp = device.PresentationParameters;
+        for (int i = 0; i < cameras.Count; i++) world2D.Draw(passes[i], changedPart, pp.BackBufferWidth, pp.BackBufferHeight);
+        context.Batch.Replay(batch, changedPart);
+    }
+
+    /// <summary>Makes the next <see cref="Prepare"/> find a change (the window was uncovered or resized).</summary>
+    public void ForgetLastFrame()
+    {
+        world2D.ForgetLast();
+        context.Batch.ForgetLast();
+        lastContentStamp = -1;
+    }
+
+    // ---- the fade between scenes ------------------------------------------------------------------
+
+    /// <summary>
+    /// Keeps a picture of the scene on screen now (call it while the old scene still stands); the next
+    /// scene's first frames are drawn under it as it fades out.
+    /// </summary>
+    public void BeginFade(Runtime runtime)
+    {
+        var device = context.Device;
+        var pp = device.PresentationParameters;
+        // The picture is taken without a fade still running over it.
+        var target = fadeFrom;
+        fadeFrom = null;
+        try
+        {
+            if (target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight)
+            {
+                target?.Dispose();
+                target = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+            }
+            device.SetRenderTarget(target);
+            Draw(runtime);
+            fadeFrom = target;
+            fadeStart = runtime.Time.UnscaledTime;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"the fade between scenes is skipped: {e.Message}");
+            target?.Dispose();
+        }
+        finally { device.SetRenderTarget(null); }
+    }
+
+    void AddFade(Runtime runtime)
+    {
+        if (fadeFrom == null) return;
+        float t = (runtime.Time.UnscaledTime - fadeStart) / FadeSeconds;
+        if (t >= 1)
+        {
+            fadeFrom.Dispose();
+            fadeFrom = null;
+            return;
+        }
+        float alpha = 1 - t * t * (3 - 2 * t);
+        var pp = context.Device.PresentationParameters;
+        var batch = context.Batch;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(fadeFrom, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), Color.White * alpha);
+        batch.End();
+    }
+
+    // ---- the 3D scene's signature -----------------------------------------------------------------
+
+    int MeshSignature(Runtime runtime, out bool hasMeshes)
+    {
+        hasMeshes = false;
+        var h = new HashCode();
+        foreach (var cam in cameras)
+        {
+            h.Add(cam.ViewMatrix);
+            h.Add(cam.ProjectionMatrix);
+            h.Add(cam.Background);
+            h.Add(cam.ClearsScreen);
+        }
+        var renderers = runtime.Find<MeshRenderers>()?.All;
+        if (renderers == null) return h.ToHashCode();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
+            hasMeshes = true;
+            h.Add(i);
+            h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Mesh));
+            h.Add(r.Mesh.Version);
+            h.Add(r.Transform.WorldMatrix);
+            h.Add(r.Color);
+            var material = r.Material ?? Material.Default;
+            h.Add(material.Color);
+            h.Add(material.Glossiness);
+        }
+        // Shadows fall under dynamic bodies, whose renderers are counted above; their count still matters.
+        var physics = runtime.Find<PhysicsWorld>();
+        if (physics != null) h.Add(physics.Bodies.Count);
+        return h.ToHashCode();
     }
 
     public static Color ToXna(Rgba c) => new(c.R, c.G, c.B, c.A);

@@ -22,6 +22,9 @@ public sealed class TextureCache
         this.installFolder = installFolder;
     }
 
+    /// <summary>Changes whenever a texture's pixels are replaced in place, which a list of draw commands cannot show.</summary>
+    public int ContentStamp { get; private set; }
+
     public Texture2D Get(Picture picture)
     {
         if (byPicture.TryGetValue(picture, out var entry) && entry.Version == picture.Version) return entry.Texture;
@@ -36,6 +39,7 @@ public sealed class TextureCache
                 texture = new Texture2D(device, picture.Width, picture.Height);
             }
             texture.SetData(Premultiply(picture.Pixels));
+            ContentStamp++;
         }
         else if (picture.AssetPath != null)
         {

@@ -8,7 +8,7 @@ using NMatrix = System.Numerics.Matrix4x4;
 namespace Duol.Desktop.Drawing;
 
 /// <summary>
-/// Draws the 2D world (sprites, lines, particles) a camera sees, in sorting order and then hierarchy order,
+/// Collects and then draws the 2D world (sprites, lines, particles) a camera sees, in sorting order and then hierarchy order,
 /// through the camera's own view and projection (world y up), with premultiplied alpha.
 /// </summary>
 public sealed class WorldDrawer2D
@@ -27,11 +27,17 @@ public sealed class WorldDrawer2D
         batch = new WorldBatch(context.Device);
     }
 
-    public void Draw(Runtime runtime, Platform.Camera camera)
+    /// <summary>Starts a frame: what is collected next is compared with the frame before.</summary>
+    public void Restart() => batch.Restart();
+    public void ForgetLast() => batch.ForgetLast();
+    public bool SameAsLast() => batch.SameAsLast();
+
+    /// <summary>Collects what a camera sees of the 2D world; returns the pass to draw, or -1 when it sees nothing.</summary>
+    public int Collect(Runtime runtime, Platform.Camera camera)
     {
         Drawables2D.Collect(runtime, drawables);
-        if (drawables.Count == 0) return;
-        batch.Begin(Matrix.Identity, ToXna(FlatViewProjection(camera)));
+        if (drawables.Count == 0) return -1;
+        int pass = batch.Begin(Matrix.Identity, ToXna(FlatViewProjection(camera)));
         // Particles face the camera; round line ends lie in the line's plane.
         faceRight = camera.Orthographic ? NVector3.UnitX : camera.Transform.Right;
         faceUp = camera.Orthographic ? NVector3.UnitY : camera.Transform.Up;
@@ -46,7 +52,14 @@ public sealed class WorldDrawer2D
         }
         batch.End();
         drawables.Clear();
+        return pass;
     }
+
+    /// <summary>Draws a collected pass.</summary>
+    public void Draw(int pass, Rectangle? clip = null, int width = 0, int height = 0) => batch.Draw(pass, clip, width, height);
+
+    /// <summary>Where the 2D world differs from the last frame; false when it differs in shape.</summary>
+    public bool ChangedArea(int width, int height, ref ScreenArea area) => batch.ChangedArea(width, height, ref area);
 
     void DrawSprite(Sprite sprite)
     {

@@ -21,6 +21,12 @@ public sealed class SceneDirector
 
     public IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>How many scenes have been loaded; a host reads a change as "a load ran in the last frame".</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Raised just before the scene on screen is taken down for another, while its objects still stand.</summary>
+    public event Action<string>? Unloading;
+
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;
@@ -59,6 +65,12 @@ public sealed class SceneDirector
             return;
         }
         pending = null;
+        if (ActiveName.Length > 0)
+        {
+            try { Unloading?.Invoke(ActiveName); }
+            catch (Exception e) { Log.Error($"before unloading '{ActiveName}': {e}"); }
+        }
+        LoadCount++;
         runtime.UnloadSceneObjects();
         runtime.Time.MarkSceneLoaded();
         ActiveName = name;
