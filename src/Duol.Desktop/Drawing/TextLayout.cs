@@ -92,9 +92,24 @@ public sealed class TextLayout
             if (ArabicText.StartsRightToLeft(line[i].Text)) { line[i] = line[i] with { Text = ArabicText.Reverse(line[i].Text) }; any = true; }
         if (!any || !rightToLeft) return;
         line.Reverse();
+        // A run of left-to-right words ("Tile Pairs") keeps its own order inside the paragraph.
+        for (int i = 0; i < line.Count; i++)
+        {
+            if (!IsLeftToRightWord(line[i].Text)) continue;
+            int end = i;
+            for (int k = i + 1; k < line.Count; k++)
+            {
+                if (IsLeftToRightWord(line[k].Text)) end = k;
+                else if (line[k].Text.Trim().Length != 0) break;
+            }
+            line.Reverse(i, end - i + 1);
+            i = end;
+        }
         float x = 0;
         for (int i = 0; i < line.Count; i++) { line[i] = line[i] with { X = x }; x += line[i].Width; }
     }
+
+    static bool IsLeftToRightWord(string text) => !ArabicText.StartsRightToLeft(text) && text.Any(char.IsLetter);
 
     /// <summary>Joins neighbouring runs of one style, so the font spaces the words itself (and fewer draws are made).</summary>
     static void Merge(List<PlacedRun> line)
