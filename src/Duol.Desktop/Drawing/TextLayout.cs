@@ -47,7 +47,8 @@ public sealed class TextLayout
         while (true)
         {
             var total = Place(fonts, factor, boxWidth);
-            bool fits = total.X <= boxWidth + 0.5f && total.Y <= boxHeight + 0.5f;
+            // Breaking a word in two counts as not fitting while a smaller size could keep it whole.
+            bool fits = total.X <= boxWidth + 0.5f && total.Y <= boxHeight + 0.5f && !brokeWord;
             if (!shrink || fits || size * factor * 0.92f < minSize) break;
             factor *= 0.92f;
         }
@@ -126,13 +127,19 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>Scripts written without spaces, which break between any two characters.</summary>
+    static bool IsIdeographic(Rune rune) => rune.Value is >= 0x3000 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+
     /// <summary>Marks that may not begin a line (full stops, commas, closing brackets, small kana).</summary>
     static bool NeverStartsLine(Rune rune) => rune.Value is '。' or '、' or '，' or '．' or '！' or '？' or '：' or '；' or '」' or '』' or '）' or '〕' or '】'
         or 'ー' or 'ッ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ャ' or 'ュ' or 'ョ' or '.' or ',' or '!' or '?' or ')';
 
+    bool brokeWord;
+
     XnaVector2 Place(FontLibrary fonts, float factor, float maxWidth)
     {
         placed.Clear();
+        brokeWord = false;
         var lines = new List<(int Start, int End, float Width, float Height)>();
         var line = new List<PlacedRun>();
         float x = 0, lineHeight = 0, y = 0, widest = 0;
@@ -180,6 +187,7 @@ public sealed class TextLayout
                         AddRun(sb.ToString());
                         EndLine();
                         sb.Clear();
+                        brokeWord |= !IsIdeographic(rune);
                     }
                     sb.Append(rune);
                 }
