@@ -44,6 +44,8 @@ public static class MainMenuPanel
         menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(-192, 300), new Vector2(364, 130), TileLook.IconReplay, 46);
         gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(192, 300), new Vector2(364, 130), TileLook.IconHome, 46);
         LocalizedText.Tag(gameplay.ButtonHomePause.Label, "bhome");
+        // Home leaves the scene: the card goes at once, so the menu without a pause never shows on the way out.
+        gameplay.ButtonHomePause.Clicked.Add(() => pause.SetActive(false));
 
         Switches(card, menu);
         PanelButtons(card, menu);
