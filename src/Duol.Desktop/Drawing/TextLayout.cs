@@ -172,9 +172,11 @@ public sealed class TextLayout
             float lh = font.LineHeight * scale * spacing;
             if (p.IsBreak) { if (lineHeight == 0) lineHeight = lh; EndLine(); continue; }
             float w = font.MeasureString(p.Text).X * scale;
-            if (wrap && !p.IsSpace && x + w > maxWidth && line.Count > 0) EndLine();
+            // Text written without spaces (Chinese, Japanese) fills the line it starts on and breaks where it must.
+            bool spaceless = !p.IsSpace && p.Text.EnumerateRunes().Any(IsIdeographic);
+            if (wrap && !p.IsSpace && !spaceless && x + w > maxWidth && line.Count > 0) EndLine();
             if (p.IsSpace && line.Count == 0 && lines.Count > 0) continue; // no leading space on wrapped lines
-            if (wrap && w > maxWidth && !p.IsSpace)
+            if (wrap && !p.IsSpace && (w > maxWidth || spaceless && x + w > maxWidth))
             {
                 // A word wider than the box breaks between characters.
                 var sb = new StringBuilder();
