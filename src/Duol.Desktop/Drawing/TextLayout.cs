@@ -127,8 +127,8 @@ public sealed class TextLayout
         }
     }
 
-    /// <summary>Scripts written without spaces, which break between any two characters.</summary>
-    static bool IsIdeographic(Rune rune) => rune.Value is >= 0x3000 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+    /// <summary>Scripts written without spaces (Chinese, Japanese), which break between any two characters; Korean spaces its words.</summary>
+    static bool IsIdeographic(Rune rune) => rune.Value is >= 0x3000 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
     /// <summary>Marks that may not begin a line (full stops, commas, closing brackets, small kana).</summary>
     static bool NeverStartsLine(Rune rune) => rune.Value is '。' or '、' or '，' or '．' or '！' or '？' or '：' or '；' or '」' or '』' or '）' or '〕' or '】'
