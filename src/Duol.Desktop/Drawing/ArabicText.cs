@@ -95,7 +95,10 @@ public static class ArabicText
         return '\0';
     }
 
-    /// <summary>Reverses a right-to-left run for drawing left to right, keeping marks after their letter.</summary>
+    /// <summary>
+    /// Reverses a right-to-left run for drawing left to right, keeping marks after their letter and
+    /// numbers (and Latin letters) inside the run in their own left-to-right order.
+    /// </summary>
     public static string Reverse(string s)
     {
         var sb = new StringBuilder(s.Length);
@@ -103,10 +106,19 @@ public static class ArabicText
         while (end > 0)
         {
             int start = end - 1;
-            while (start > 0 && IsMark(s[start])) start--;
+            if (KeepsOrder(s[start]))
+            {
+                while (start > 0 && KeepsOrder(s[start - 1])) start--;
+            }
+            else
+            {
+                while (start > 0 && IsMark(s[start])) start--;
+            }
             sb.Append(s, start, end - start);
             end = start;
         }
         return sb.ToString();
     }
+
+    static bool KeepsOrder(char c) => char.IsAsciiDigit(c) || char.IsAsciiLetter(c) || c is >= '\u0660' and <= '\u0669';
 }

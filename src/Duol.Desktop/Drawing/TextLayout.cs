@@ -47,7 +47,8 @@ public sealed class TextLayout
         while (true)
         {
             var total = Place(fonts, factor, boxWidth);
-            bool fits = total.X <= boxWidth + 0.5f && total.Y <= boxHeight + 0.5f;
+            // Breaking a word in two counts as not fitting while a smaller size could keep it whole.
+            bool fits = total.X <= boxWidth + 0.5f && total.Y <= boxHeight + 0.5f && !brokeWord;
             if (!shrink || fits || size * factor * 0.92f < minSize) break;
             factor *= 0.92f;
         }
@@ -92,9 +93,24 @@ public sealed class TextLayout
             if (ArabicText.StartsRightToLeft(line[i].Text)) { line[i] = line[i] with { Text = ArabicText.Reverse(line[i].Text) }; any = true; }
         if (!any || !rightToLeft) return;
         line.Reverse();
+        // A run of left-to-right words ("Tile Pairs") keeps its own order inside the paragraph.
+        for (int i = 0; i < line.Count; i++)
+        {
+            if (!IsLeftToRightWord(line[i].Text)) continue;
+            int end = i;
+            for (int k = i + 1; k < line.Count; k++)
+            {
+                if (IsLeftToRightWord(line[k].Text)) end = k;
+                else if (line[k].Text.Trim().Length != 0) break;
+            }
+            line.Reverse(i, end - i + 1);
+            i = end;
+        }
         float x = 0;
         for (int i = 0; i < line.Count; i++) { line[i] = line[i] with { X = x }; x += line[i].Width; }
     }
+
+    static bool IsLeftToRightWord(string text) => !ArabicText.StartsRightToLeft(text) && text.Any(char.IsLetter);
 
     /// <summary>Joins neighbouring runs of one style, so the font spaces the words itself (and fewer draws are made).</summary>
     static void Merge(List<PlacedRun> line)
@@ -111,13 +127,19 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>Scripts written without spaces (Chinese, Japanese), which break between any two characters; Korean spaces its words.</summary>
+    static bool IsIdeographic(Rune rune) => rune.Value is >= 0x3000 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+
     /// <summary>Marks that may not begin a line (full stops, commas, closing brackets, small kana).</summary>
     static bool NeverStartsLine(Rune rune) => rune.Value is '。' or '、' or '，' or '．' or '！' or '？' or '：' or '；' or '」' or '』' or '）' or '〕' or '】'
         or 'ー' or 'ッ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ャ' or 'ュ' or 'ョ' or '.' or ',' or '!' or '?' or ')';
 
+    bool brokeWord;
+
     XnaVector2 Place(FontLibrary fonts, float factor, float maxWidth)
     {
         placed.Clear();
+        brokeWord = false;
         var lines = new List<(int Start, int End, float Width, float Height)>();
         var line = new List<PlacedRun>();
         float x = 0, lineHeight = 0, y = 0, widest = 0;
@@ -150,9 +172,11 @@ public sealed class TextLayout
             float lh = font.LineHeight * scale * spacing;
             if (p.IsBreak) { if (lineHeight == 0) lineHeight = lh; EndLine(); continue; }
             float w = font.MeasureString(p.Text).X * scale;
-            if (wrap && !p.IsSpace && x + w > maxWidth && line.Count > 0) EndLine();
+            // Text written without spaces (Chinese, Japanese) fills the line it starts on and breaks where it must.
+            bool spaceless = !p.IsSpace && p.Text.EnumerateRunes().Any(IsIdeographic);
+            if (wrap && !p.IsSpace && !spaceless && x + w > maxWidth && line.Count > 0) EndLine();
             if (p.IsSpace && line.Count == 0 && lines.Count > 0) continue; // no leading space on wrapped lines
-            if (wrap && w > maxWidth && !p.IsSpace)
+            if (wrap && !p.IsSpace && (w > maxWidth || spaceless && x + w > maxWidth))
             {
                 // A word wider than the box breaks between characters.
                 var sb = new StringBuilder();
@@ -165,6 +189,7 @@ public sealed class TextLayout
                         AddRun(sb.ToString());
                         EndLine();
                         sb.Clear();
+                        brokeWord |= !IsIdeographic(rune);
                     }
                     sb.Append(rune);
                 }

@@ -22,7 +22,7 @@ public static class AboutPanel
         var word = TileUi.Text(version, "Word", "Version", 34, TileLook.SoftInk, new Vector2(-70, 0), new Vector2(300, 56));
         word.Alignment = TextAlign.Right;
         LocalizedText.Tag(word, "version");
-        var number = TileUi.Text(version, "Number", VersionText(), 34, TileLook.SoftInk, new Vector2(150, 0), new Vector2(140, 56), bold: true);
+        var number = TileUi.Text(version, "Number", VersionText(), 34, TileLook.SoftInk, new Vector2(164, 0), new Vector2(140, 56), bold: true);
         number.Alignment = TextAlign.Left;
 
         var terms = TileUi.Big(card, "ButtonTerms", "Terms of use", TileLook.Blue, new Vector2(0, -290), new Vector2(560, 130), null, 44);

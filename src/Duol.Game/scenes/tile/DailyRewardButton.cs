@@ -13,6 +13,8 @@ public static class DailyRewardButton
     public static void Build(SceneObject card, ControllerUIMainMenu menu, Vector2 position)
     {
         var button = Ui.Button(card, "ButtonDailyCollect", "", TileLook.Button, new Rgba(0.98f, 0.62f, 0.1f), position, Size);
+        // Locked while counting down: a paler gold, the texts still dark enough to read.
+        button.DisabledTint = new Rgba(1f, 1f, 1f, 0.5f);
         var b = button.Object;
         // Dark ink on gold reads better than white.
         var ink = new Rgba(0.33f, 0.16f, 0.02f);
@@ -34,7 +36,7 @@ public static class DailyRewardButton
         // The countdown: a caption and the time side by side; the caption hides with the time.
         var counter = TileUi.Text(b, "TextDailyTimeCounter", "00:00:00", 44, ink, new Vector2(270, -52), new Vector2(220, 60), bold: true);
         counter.Alignment = TextAlign.Left;
-        var caption = TileUi.Text(counter.Object, "Caption", "Next reward in", 32, ink.WithAlpha(0.85f), new Vector2(-200, 0), new Vector2(370, 56));
+        var caption = TileUi.Text(counter.Object, "Caption", "Next reward in", 32, ink.WithAlpha(0.85f), new Vector2(-310, 0), new Vector2(380, 56));
         caption.Alignment = TextAlign.Right;
         LocalizedText.Tag(caption, "dnext");
         menu.TextDailyTimeCounter = counter;

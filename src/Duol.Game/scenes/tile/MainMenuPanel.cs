@@ -39,11 +39,13 @@ public static class MainMenuPanel
         var paused = TileUi.Text(card, "Paused", "Paused", 40, TileLook.SoftInk, new Vector2(0, 620), new Vector2(700, 60), bold: true);
         LocalizedText.Tag(paused, "tpaused");
 
-        menu.ButtonPlay = TileUi.Big(card, "ButtonPlay", "Play", TileLook.Green, new Vector2(0, 480), new Vector2(660, 160), TileLook.IconPlay, 68);
-        menu.ButtonResume = TileUi.Big(card, "ButtonResume", "Resume", TileLook.Green, new Vector2(0, 480), new Vector2(660, 160), TileLook.IconPlay, 68);
-        menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(-170, 300), new Vector2(320, 130), TileLook.IconReplay, 46);
-        gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(170, 300), new Vector2(320, 130), TileLook.IconHome, 46);
+        menu.ButtonPlay = TileUi.Big(card, "ButtonPlay", "Play", TileLook.Green, new Vector2(0, 480), new Vector2(748, 160), TileLook.IconPlay, 68);
+        menu.ButtonResume = TileUi.Big(card, "ButtonResume", "Resume", TileLook.Green, new Vector2(0, 480), new Vector2(748, 160), TileLook.IconPlay, 68);
+        menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(-192, 300), new Vector2(364, 130), TileLook.IconReplay, 46);
+        gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(192, 300), new Vector2(364, 130), TileLook.IconHome, 46);
         LocalizedText.Tag(gameplay.ButtonHomePause.Label, "bhome");
+        // Home leaves the scene: the card goes at once, so the menu without a pause never shows on the way out.
+        gameplay.ButtonHomePause.Clicked.Add(() => pause.SetActive(false));
 
         Switches(card, menu);
         PanelButtons(card, menu);

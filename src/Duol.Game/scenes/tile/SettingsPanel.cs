@@ -14,12 +14,12 @@ public static class SettingsPanel
 
     public static Built Build(SceneObject parent, ControllerUIMainMenu menu)
     {
-        var (panel, card) = TileUi.Modal(parent, "PanelSettings", new Vector2(900, 860), "Settings", TileLook.Blue);
+        var (panel, card) = TileUi.Modal(parent, "PanelSettings", new Vector2(900, 760), "Settings", TileLook.Blue);
         LocalizedText.Tag(card.Find("Title Band")!.Find("Title")!.Get<TextLabel>(), "tsettings");
 
         // The tile-set entry: a strip of pictures over its caption.
         var (fill, ink) = TileLook.ForText(TileLook.Orange);
-        var entry = Ui.Button(card, "ButtonAssetCustomization", "Choose tile sets", TileLook.Button, fill, new Vector2(0, 150), new Vector2(760, 260), ink, 48);
+        var entry = Ui.Button(card, "ButtonAssetCustomization", "Choose tile sets", TileLook.Button, fill, new Vector2(0, 110), new Vector2(760, 260), ink, 48);
         var label = entry.Label!;
         label.Rect.Stretch(20, 14, 20, 170);
         var previews = new List<ImageView>();
@@ -34,9 +34,9 @@ public static class SettingsPanel
         }
         menu.ButtonAssetCustomization = entry;
 
-        var timer = Ui.Image(card, "Timer Icon", MenuIcons.TimerOn, Rgba.White, new Vector2(-330, -140), new Vector2(110));
+        var timer = Ui.Image(card, "Timer Icon", MenuIcons.TimerOn, Rgba.White, new Vector2(-330, -170), new Vector2(110));
         timer.BlocksInput = false;
-        var info = TileUi.Text(card, "Timer Info", "With the timer on, every level runs against the clock.", 38, TileLook.Ink, new Vector2(60, -140), new Vector2(620, 150));
+        var info = TileUi.Text(card, "Timer Info", "With the timer on, every level runs against the clock.", 38, TileLook.Ink, new Vector2(60, -170), new Vector2(620, 150));
         info.Alignment = TextAlign.Left;
         LocalizedText.Tag(info, "stimedinfo");
 

@@ -60,7 +60,8 @@ public class ControllerRewardTimer : Behaviour
             if (menu?.ButtonDailyCollect is { } button) button.Interactable = true;
             if (menu?.TextDailyTimeCounter is { } counter)
             {
-                counter.Text = Countdown(TimeSpan.Zero);
+                counter.Text = Zero;
+                shownSeconds = -1;
                 counter.Object.SetActive(false);
             }
             menu?.TextCollect?.Object.SetActive(true);
@@ -69,12 +70,24 @@ public class ControllerRewardTimer : Behaviour
         {
             if (menu?.TextDailyTimeCounter is { } counter)
             {
-                counter.Text = Countdown(left);
+                // A new text only when the shown second changes: no allocation in the other frames.
+                long whole = (long)left.TotalSeconds;
+                if (whole != shownSeconds || !ReferenceEquals(counter, shownOn))
+                {
+                    counter.Text = Countdown(left);
+                    shownSeconds = whole;
+                    shownOn = counter;
+                }
                 counter.Object.SetActive(true);
             }
             menu?.TextCollect?.Object.SetActive(false);
         }
     }
+
+    long shownSeconds = -1;
+    TextLabel? shownOn;
+
+    static readonly string Zero = Countdown(TimeSpan.Zero);
 
     /// <summary>"hh:mm:ss" of a span, whole days left out.</summary>
     public static string Countdown(TimeSpan left) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);

@@ -95,11 +95,17 @@ public class ControllerUIMainMenu : Behaviour
     }
 
     /// <summary>
-    /// Back closes an open panel of the menu first; then it pauses play, closes the open overlay or the
-    /// pause panel; over an end panel it does nothing.
+    /// Back closes the rating prompt or an open panel of the menu first; then it pauses play, closes the
+    /// open overlay or the pause panel; over an end panel it does nothing.
     /// </summary>
     void BackKey()
     {
+        // The rating prompt over everything: back answers "later".
+        if (App.FindFirst<ControllerRateUs>() is { ObjectWrapper.ActiveInHierarchy: true, ButtonRateUsLater.Interactable: true } rate)
+        {
+            rate.ButtonRateUsLaterClickHandler();
+            return;
+        }
         if (CloseMenuSubPanel()) return;
         var screen = ControllerUIGamePlay.Instance;
         bool endPanelOpen = IsActive(screen?.PanelGameOverSuccess) || IsActive(screen?.PanelGameOverTime) || IsActive(screen?.PanelGameOverBomb);

@@ -36,6 +36,9 @@ public sealed class LanguageFileTests
         var missing = typeof(LocalizationData).GetFields().Where(f => string.IsNullOrWhiteSpace(f.GetValue(data) as string)).Select(f => f.Name).ToList();
         Assert.Empty(missing);
         Assert.Single(data.goftime21!, '#');
+        // The panel puts one space on each side of the number itself.
+        Assert.DoesNotContain(" #", data.goftime21);
+        Assert.DoesNotContain("# ", data.goftime21);
         Assert.Single(data.wlevel!, '#');
     }
 

@@ -50,6 +50,20 @@ public sealed class SceneLanguageTests : IDisposable
     }
 
     [Fact]
+    public void In_Russian_no_text_of_the_scene_is_left_in_English()
+    {
+        var host = Load(DeviceLanguage.Russian);
+        var english = host.Runtime.FindAll<TextLabel>(includeInactive: true)
+            .Where(l => l.Text.Any(char.IsAsciiLetter) && !l.Text.Contains("Tile Pairs"))
+            // The developer level picker is for admins only.
+            .Where(l => l.Object.GetInParent<TextField>() == null)
+            // Written from the language file when the won panel opens.
+            .Where(l => l.Object.Name != "LevelTxt")
+            .Select(l => $"{l.Object.Name}: '{l.Text}'").ToList();
+        Assert.Empty(english);
+    }
+
+    [Fact]
     public void Every_text_path_of_the_gameplay_screen_leads_to_a_text()
     {
         var host = Load(DeviceLanguage.English);

@@ -57,6 +57,21 @@ public sealed class RatePromptTests
     }
 
     [Fact]
+    public void Back_over_the_prompt_answers_later_and_play_goes_on_unpaused()
+    {
+        var t = LoadTimes(5);
+        var rate = Rate(t);
+
+        t.Host.PressBack();
+        t.Host.StepSeconds(0.5f);
+
+        Assert.False(TileGame.Active(rate.ObjectWrapper));
+        Assert.False(TileGame.Active(t.Menu.pausePanel));
+        Assert.True(t.Manager.IsGaming);
+        Assert.False(t.Store.HasKey("PrefKeyUserRate"));
+    }
+
+    [Fact]
     public void Four_stars_then_one_greys_the_others_and_sends_1_without_the_store_page_and_no_prompt_comes_again()
     {
         var store = new MemoryStore();
