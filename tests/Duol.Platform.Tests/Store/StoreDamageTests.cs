@@ -36,7 +36,7 @@ public class StoreDamageTests
     };
 
     [Theory]
-    [MemberData(nameof(HostileRows))]
+    [MemberData(nameof(HostileRows), DisableDiscoveryEnumeration = true)] // the 10 MB row is not copied into every test name
     public void A_value_that_does_not_fit_its_key_reads_as_the_default_and_is_logged_once(string what, int kind, object value)
     {
         using var folder = new TempFolder();
