@@ -51,6 +51,7 @@ public class Matcher : Behaviour
 
     protected override void OnTriggerExited(Collider3D other)
     {
+        if (other.Layer != ToyScript.ToyLayer) return;
         anim?.SetBool("Detecting", false);
     }
 
