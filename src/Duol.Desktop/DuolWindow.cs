@@ -66,6 +66,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         drawer = new SceneDrawer(new DrawContext(GraphicsDevice, installFolder));
         GameScenes.RegisterAll(runtime.Scenes);
         TileAutoplay.PlaysOnStart = options.Autoplay;
+        ToyAutoplay.PlaysOnStart = options.Autoplay;
 
         string scene = options.Scene ?? GameScenes.Home;
         if (!runtime.Scenes.IsRegistered(scene))
