@@ -10,9 +10,9 @@ public static class ToyTable
 {
     public const float Top = 0f;
     public const float MinX = -5.2f, MaxX = 5.2f, MinZ = -3.4f, MaxZ = 10.6f;
-    /// <summary>Shown height of the walls; their colliders reach much higher, so nothing is thrown off the tray.</summary>
+    /// <summary>Shown height of the walls; their colliders reach above the settling lid, so nothing is thrown off the tray or comes to rest on a wall.</summary>
     public const float WallHeight = 0.7f;
-    const float WallThickness = 0.4f, WallColliderHeight = 6f, SlabThickness = 2f;
+    const float WallThickness = 0.4f, WallColliderHeight = 14f, SlabThickness = 2f;
 
     public static SceneObject Build(Scene scene)
     {
