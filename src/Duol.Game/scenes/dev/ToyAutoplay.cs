@@ -151,9 +151,19 @@ public sealed class ToyAutoplay : Behaviour
         StartCarry(next, matcher);
     }
 
-    static bool IsLoose(SceneObject toy) =>
-        !toy.IsDestroyPending && toy.IsAlive && toy.ActiveSelf && toy.Get<ToyScript>() is { isMatching: false, freezed: false, picking: false } s
-        && s.Model?.Layer == ToyScript.ToyLayer;
+    // A toy the bot may carry: in play, not under the finger, not in the gate. A toy the gate threw back
+    // and a hint-dropped toy that missed the gate keep their flags; a player would simply pick them up, and
+    // so does the bot.
+    static bool IsLoose(SceneObject toy)
+    {
+        if (toy.IsDestroyPending || !toy.IsAlive || !toy.ActiveSelf) return false;
+        if (toy.Get<ToyScript>() is not { } s || s.Model?.Layer != ToyScript.ToyLayer) return false;
+        if (s.picking && toy.Runtime?.FindFirst<TouchControllerSc>()?.Held == toy) return false;
+        var gate = GameManager.Inst?.matcher;
+        if (gate != null && (gate.toyOne == s.Model || gate.toyTwo == s.Model)) return false;
+        // Falling from a hint: leave it to the gate unless it has come to rest outside.
+        return !s.isMatching || s.Body is not { } body || body.Velocity.LengthSquared() < 0.05f;
+    }
 
     static SceneObject? Partner(GameManager gm, SceneObject toy)
     {
