@@ -29,6 +29,20 @@ public sealed class DrawStats : RuntimeSystem
     /// <summary>The median time between drawn frames in milliseconds, 0 with none.</summary>
     public double MedianFrameMs() => Median(frameMs);
 
+    /// <summary>The recorded time between drawn frames below which a share <paramref name="q"/> (0 to 1) of them fall, 0 with none.</summary>
+    public double FrameMsAt(double q) => Percentile(frameMs, q);
+
+    /// <summary>The recorded mesh-draw time below which a share <paramref name="q"/> (0 to 1) of them fall, 0 with none.</summary>
+    public double MeshDrawMsAt(double q) => Percentile(meshDrawMs, q);
+
+    static double Percentile(List<double> list, double q)
+    {
+        if (list.Count == 0) return 0;
+        var sorted = list.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
     static double Median(List<double> list)
     {
         if (list.Count == 0) return 0;

@@ -62,6 +62,7 @@ public static class MainScene
 
         var parts = new ToySceneParts(scene, canvas, camera, manager, gate.Matcher, audio, touch, levelList, hud, ui, daily,
             gate.Root, levels, soundHolder.Get<SoundManager>()!);
+        scene.Create("Frame Report").Add<ToyFrameReport>();
         if (withScreens) ToyScreens.Build(parts);
         return parts;
     }

@@ -54,6 +54,8 @@ public class TouchControllerSc : Behaviour
         if (root == null || toy == null) return;
         hit = found;
         holdenObject = root;
+        // Only the finger moves a held toy: the gate's pull onto its place stops here.
+        root.Transform.KillTweens();
         var p = root.Transform.Position;
         screenPos = camera.WorldToScreenPoint(new Vector3(p.X, yPicking, p.Z));
         offset = p - PointerWorld(camera, pointer);
