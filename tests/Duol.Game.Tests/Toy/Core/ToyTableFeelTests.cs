@@ -45,6 +45,20 @@ public class ToyTableFeelTests
         Assert.True(peak > 1.5f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_toy_dropped_ten_units_above_a_hint_marker_falls_into_the_gate_and_is_taken(bool left)
+    {
+        using var t = new ToySceneHost(screens: false);
+        t.StartLevelAndSettle(ToySceneHost.LevelOf(4));
+        var toy = t.Toys[0];
+        var marker = left ? t.Game.posLeft! : t.Game.posRight!;
+        toy.Body!.Position = marker.Transform.Position + new Vector3(0, 10, 0);
+        Assert.True(t.WaitForGate(1, 3f));
+        Assert.Same(toy.Model, t.Gate.toyOne);
+    }
+
     [Fact]
     public void A_toy_that_leaves_the_table_comes_back_above_it()
     {
