@@ -53,4 +53,25 @@ public class ToySoundsTests
         Assert.Single(Sound(t).StartsOf(audio.pickUpToy!.Name));
         Assert.Single(Sound(t).StartsOf(audio.toyToMatcher!.Name));
     }
+
+    [Theory]
+    [InlineData(0, 0)] // an equal pair: the doors open
+    [InlineData(0, 1)] // an unequal pair: the second toy is thrown
+    public void The_gate_animation_plays_the_gate_sound_when_a_pair_is_taken_or_a_toy_thrown(int firstKind, int secondKind)
+    {
+        using var t = new ToySceneHost(screens: false, prepare: s => s.SetInt("SFXSound", 1));
+        t.StartLevelAndSettle(ToySceneHost.LevelOf(0, 1));
+        var audio = t.Parts.AudioManager;
+        audio.gateSound = SoundRecipes.BombExplosion;
+        var first = t.Toys.First(x => x.Name == ToyCatalog.ObjectName(firstKind));
+        var second = t.Toys.First(x => x != first && x.Name == ToyCatalog.ObjectName(secondKind));
+        t.DragIntoGate(first);
+        Assert.True(t.WaitForGate(1));
+        Sound(t).Clear();
+        t.DragIntoGate(second, secondPlace: true);
+        Assert.True(t.WaitForGate(2));
+        Assert.Empty(Sound(t).StartsOf(audio.gateSound.Name));
+        t.Host.StepSeconds(0.5f);
+        Assert.Single(Sound(t).StartsOf(audio.gateSound.Name));
+    }
 }
