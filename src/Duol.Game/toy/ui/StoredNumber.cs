@@ -8,6 +8,7 @@ public class StoredNumber : Behaviour
 {
     public string key = "";
     public string prefix = "";
+    public string suffix = "";
     /// <summary>Pads with a leading zero to at least two digits.</summary>
     public bool twoDigits;
 
@@ -24,6 +25,6 @@ public class StoredNumber : Behaviour
         int value = App.Store.GetInt(key);
         if (value == shown) return;
         shown = value;
-        label.Text = prefix + (twoDigits ? value.ToString("00") : value.ToString());
+        label.Text = prefix + (twoDigits ? value.ToString("00") : value.ToString()) + suffix;
     }
 }

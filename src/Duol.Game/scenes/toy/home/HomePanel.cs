@@ -87,7 +87,7 @@ public static class HomePanel
     static void Chests(ToySceneParts parts, SceneObject panel)
     {
         var ui = parts.UIScript;
-        var level = ChestCard(panel, "Level Chest", "LEVEL CHEST", "Win levels", new Vector2(-250, -190), TileLook.Orange, HomeLook.IconChest);
+        var level = ChestCard(panel, "Level Chest", "LEVEL CHEST", "Win levels", new Vector2(-250, -190), TileLook.Orange, HomeLook.IconTrophy);
         ui.LevelChestCounterText = level.Counter;
         ui.LevelSlider = level.Bar;
         ui.LevelChestProgress = level.Fill;

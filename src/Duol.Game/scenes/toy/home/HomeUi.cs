@@ -101,7 +101,7 @@ public static class HomeUi
         coin.BlocksInput = false;
         var text = TileUi.Text(row, "Coins", "0", 46, TileLook.Ink, new Vector2(40, 0), new Vector2(360, 64), bold: true);
         text.Alignment = TextAlign.Left;
-        text.Object.Add(new StoredNumber { key = "TotalCoin", prefix = "You have " });
+        text.Object.Add(new StoredNumber { key = "TotalCoin", prefix = "You have ", suffix = " coins" });
     }
 
     /// <summary>Calls the handler after the click lands, so buttons bound here read as the scene's bindings.</summary>
