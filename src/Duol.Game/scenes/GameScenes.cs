@@ -15,5 +15,6 @@ public static class GameScenes
         AdsScene.Register(scenes);
         SoundsScene.Register(scenes);
         EffectsScene.Register(scenes);
+        ToysScene.Register(scenes);
     }
 }

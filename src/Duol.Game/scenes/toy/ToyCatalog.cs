@@ -58,28 +58,17 @@ public static class ToyCatalog
         lock (gate) return pictures[kind] ??= Duol.Platform.Picture.OfModel(Mesh(kind), Names[kind], 256);
     }
 
-    static Mesh Build(int kind)
+    // One builder per kind, in the order of the names above.
+    static readonly Func<Mesh>[] Builders =
     {
-        var c = SimpleColour(kind);
-        return (kind % 6) switch
-        {
-            0 => MeshShapes.Sphere(0.7f, c, 16, 8),
-            1 => MeshShapes.Box(new Vector3(1.2f), c),
-            2 => MeshShapes.Cylinder(0.6f, 1.4f, c, 16),
-            3 => MeshShapes.Cone(0.7f, 1.5f, c, 16),
-            4 => MeshShapes.Capsule(0.45f, 1.6f, c, 16, 4),
-            _ => MeshShapes.Torus(0.55f, 0.25f, c, 20, 10),
-        };
-    }
+        PlayToys.Duck, FoodToys.Apple, FoodToys.Banana, PlayToys.Car, PlayToys.Rocket, FoodToys.Donut,
+        FoodToys.IceCream, PlayToys.Dice, PlayToys.Football, PlayToys.Snowman, FoodToys.Cupcake, PlayToys.Gift,
+        PlayToys.BeachBall, PlayToys.Tree, FoodToys.Cheese, FoodToys.Grapes, PlayToys.Cactus, PlayToys.Boat,
+        CharacterToys.Santa, CharacterToys.Robot, CharacterToys.Penguin, CharacterToys.Crab, CharacterToys.Teddy,
+        CharacterToys.Chick, PlayToys.Star, FoodToys.Strawberry,
+    };
 
-    static Rgba SimpleColour(int kind)
-    {
-        if (IsRed(kind) && IsYellow(kind)) return new Rgba(1f, 0.55f, 0.1f);
-        if (IsRed(kind)) return new Rgba(0.9f, 0.15f, 0.12f);
-        if (IsYellow(kind)) return new Rgba(1f, 0.85f, 0.15f);
-        float h = kind / (float)KindCount;
-        return new Rgba(0.3f + 0.3f * MathF.Sin(h * 6.3f), 0.45f + 0.3f * MathF.Cos(h * 9f), 0.75f);
-    }
+    static Mesh Build(int kind) => Builders[kind]();
 
     // Moves the mesh so the middle of its bounds is the origin, which keeps the body's turning point there.
     static Mesh Centre(Mesh mesh, string name)
