@@ -24,7 +24,7 @@ public static class BoosterOffers
         var p = HomeUi.Popup(canvas, name, name + " Popup", new Vector2(900, 1120), title, TileLook.Purple, closed: false);
         HomeUi.Emblem(p.Card, "Emblem", icon, iconColor, new Vector2(0, 250), 240);
         TileUi.Text(p.Card, "What", what, 50, TileLook.Ink, new Vector2(0, 60), new Vector2(780, 80), bold: true);
-        TileUi.Video(p.Card, "Watch Video", "WATCH VIDEO", new Vector2(0, -70), new Vector2(640, 140)).Bind(video);
+        TileUi.Video(p.Card, "Watch Video", "WATCH VIDEO", new Vector2(0, -70), new Vector2(640, 140)).Bind(HomeUi.Click).Bind(video);
         var pay = TileUi.Big(p.Card, "Pay Coins", "USE " + New_UIScript.BoosterPrice + " COINS", TileLook.Orange, new Vector2(0, -240), new Vector2(640, 140), TileLook.IconCoin, 50);
         pay.Bind(coins);
         HomeUi.CoinBalance(p.Card, new Vector2(0, -360));

@@ -22,8 +22,6 @@ public static class HomePanel
         BottomRow(parts, panel);
     }
 
-    static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
-
     // A bright sky with soft bubbles; it takes taps that miss every button.
     static void Backdrop(SceneObject panel)
     {
@@ -69,11 +67,11 @@ public static class HomePanel
         var level = TileUi.Text(play.Object, "Level To Play", "LEVEL 01", 46, new Rgba(1, 1, 1, 0.92f), new Vector2(80, -66), new Vector2(420, 60), bold: true);
         level.BlocksInput = false;
         level.Object.Add(new StoredNumber { key = "Level", prefix = "LEVEL ", twoDigits = true });
-        play.Bind(Click).Bind(parts.UIFonctions.StartPlaying);
+        play.Bind(HomeUi.Click).Bind(parts.UIFonctions.StartPlaying);
         parts.GameManager.New_PlayButton = play.Object;
 
         var levels = TileUi.Big(panel, "New_LevelButton", "LEVELS", TileLook.Blue, new Vector2(-200, 110), new Vector2(370, 150), HomeLook.IconLevels, 54);
-        levels.Bind(Click).Bind(parts.UIFonctions.ShowLevels);
+        levels.Bind(HomeUi.Click).Bind(parts.UIFonctions.ShowLevels);
         ui.New_LevelButton = levels.Object;
 
         var daily = TileUi.Big(panel, "Daily Button", "DAILY", TileLook.Purple, new Vector2(200, 110), new Vector2(370, 150), HomeLook.IconCalendar, 54);

@@ -104,6 +104,9 @@ public static class HomeUi
         text.Object.Add(new StoredNumber { key = "TotalCoin", prefix = "You have ", suffix = " coins" });
     }
 
+    /// <summary>The button click, for presses whose handler plays none of its own (a video request).</summary>
+    public static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+
     /// <summary>Calls the handler after the click lands, so buttons bound here read as the scene's bindings.</summary>
     public static Button Bind(this Button button, Action handler)
     {
