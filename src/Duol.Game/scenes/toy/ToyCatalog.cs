@@ -44,12 +44,33 @@ public static class ToyCatalog
         lock (gate) return meshes[kind] ??= Centre(Build(kind), Names[kind]);
     }
 
-    /// <summary>A convex hull of the kind's mesh on the model object.</summary>
+    /// <summary>A convex hull of the kind's shape on the model object.</summary>
     public static void AddCollider(SceneObject model, int kind)
     {
         var hull = model.Add<HullCollider3D>();
-        hull.Mesh = Mesh(kind);
+        hull.Mesh = HullMesh(Clamp(kind));
     }
+
+    static readonly Mesh?[] hulls = new Mesh?[KindCount];
+
+    // The hull is taken from a few hundred vertices sampled in spread directions; a flat toy with many
+    // vertices on one face could miss some of its corners that way, so it gets a plain outline instead.
+    static Mesh HullMesh(int kind)
+    {
+        lock (gate)
+        {
+            if (hulls[kind] != null) return hulls[kind]!;
+            var mesh = Mesh(kind);
+            if (kind == StarKind)
+            {
+                var outline = MeshShapes.Extrude(MeshShapes.StarOutline(5, 0.95f, 0.45f), mesh.BoundsSize.Z, Rgba.White);
+                mesh = Centre(outline, Names[kind] + " hull");
+            }
+            return hulls[kind] = mesh;
+        }
+    }
+
+    const int StarKind = 24;
 
     /// <summary>The kind's picture, rendered from its mesh; its name is the object name.</summary>
     public static Picture Picture(int kind)
