@@ -10,8 +10,8 @@ public static class MainScene
     public const string Name = "mainScene";
 
     /// <summary>Camera place: high beyond the gate, looking down over it towards the table.</summary>
-    public static readonly Vector3 CameraPosition = new(0, 23f, -12.5f);
-    public const float CameraPitch = 62f, CameraFieldOfView = 42f;
+    public static readonly Vector3 CameraPosition = new(0, 23.5f, -14.5f);
+    public const float CameraPitch = 56.5f, CameraFieldOfView = 42f;
 
     public static void Build(Scene scene) => BuildParts(scene);
 
