@@ -1,3 +1,4 @@
+using Duol.Platform;
 using static Duol.Game.Tests.Toy.Home.HomeHost;
 
 namespace Duol.Game.Tests.Toy.Home;
@@ -49,6 +50,26 @@ public class HomeStartTests
         Assert.Equal("250", Controller.TotalCoinText!.Text);
         Assert.Equal("17 / " + HomeScreens.StarsPerStarChest, Controller.StarChestCounterText!.Text);
         Assert.Equal("2 / " + HomeScreens.LevelsPerLevelChest, Controller.LevelChestCounterText!.Text);
+    }
+
+    [Fact]
+    public void The_erase_switch_wipes_both_games_data_before_the_defaults_are_made_and_is_off_in_the_scene()
+    {
+        var values = new New_UIScript { DeleteAllPrefrences = true };
+        HomeScreens.SetValues(values);
+        Assert.False(values.DeleteAllPrefrences);
+
+        var host = new HeadlessHost();
+        host.Store.SetInt("TotalCoin", 900);
+        host.Store.SetInt("PrefKeyLevel", 40);
+        host.Runtime.Scenes.Register("wipe", scene => scene.Create("ui").Add(new New_UIScript { DeleteAllPrefrences = true, DefaultTotalHint = 2 }));
+        host.Load("wipe");
+        Assert.Equal(0, host.Store.GetInt("TotalCoin", -1));
+        Assert.False(host.Store.HasKey("PrefKeyLevel"));
+        Assert.Equal(2, host.Store.GetInt("TotalHint"));
+        host.Runtime.Scenes.Register("empty", _ => { });
+        host.Load("empty");
+        Assert.Null(New_UIScript.Inst);
     }
 
     [Theory]
