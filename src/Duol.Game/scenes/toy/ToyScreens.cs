@@ -17,14 +17,6 @@ public static class ToyScreens
         PackPanel.Build(parts);
         GameOverPanel.Build(parts);
         LoadingScreen.Build(parts);
-        HomeScreens.FillBackKeyList(parts, FindWith<LevelListMarker>(parts.Scene));
-    }
-
-    /// <summary>The first object of the scene (shown or not) that carries a T.</summary>
-    static SceneObject? FindWith<T>(Scene scene) where T : class
-    {
-        foreach (var root in scene.Roots)
-            if (root.GetInChildren<T>(includeInactive: true) is Behaviour found) return found.Object;
-        return null;
+        HomeScreens.FillBackKeyList(parts);
     }
 }

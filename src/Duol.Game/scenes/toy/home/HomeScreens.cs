@@ -52,9 +52,10 @@ public static class HomeScreens
 
     /// <summary>
     /// The back key's twelve panels, in the order it tries them; built after every panel exists. The two
-    /// spare places hold the pause panel and the level list, on which the back key does nothing.
+    /// spare places hold the pause panel and the loading screen, where the back key must not act
+    /// (it would pause again, or ask to quit while the tile game loads).
     /// </summary>
-    public static void FillBackKeyList(ToySceneParts parts, SceneObject? levelList)
+    public static void FillBackKeyList(ToySceneParts parts)
     {
         var ui = parts.UIScript;
         var daily = parts.DailyChallenge;
@@ -63,7 +64,7 @@ public static class HomeScreens
             ui.WatchVideoHintPanel, ui.WatchVideoFreezePanel, ui.addExtraTimePanel, ui.MessagePanel,
             daily.DailychallangePanel, daily.FindObjectModePanel,
             ui.RateusPanel, ui.SettingsPanel, ui.ExitPanel, ui.GetCoinPanel,
-            parts.GameManager.New_PausePanel, levelList,
+            parts.GameManager.New_PausePanel, ui.LoadingScreen,
         };
     }
 }
