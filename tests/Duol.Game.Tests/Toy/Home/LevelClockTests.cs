@@ -93,18 +93,26 @@ public class LevelClockTests
         Assert.InRange(Controller.TimeCLevel, 59f, 61f);
     }
 
-    [Fact]
-    public void Declining_extra_time_ends_the_level_next_frame_with_the_limit_ready_for_a_retry()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Declining_extra_time_ends_the_level_next_frame_with_the_limit_ready_for_a_retry(bool daily)
     {
         using var s = TimedOut(coins: 500);
+        Controller.DailyChallanges = daily;
         TapIn(s, Controller.addExtraTimePanel!, "Cancel");
         s.Host.Step();
         Assert.True(Shown(s.Game.New_GameOverPanel));
+        Assert.Equal(!daily, Shown(s.Game.GameOverLevelMode));
+        Assert.Equal(daily, Shown(s.Game.GameOverDailyrewardModeMode));
         Assert.False(Controller.IsStartPlaying);
         Assert.Equal(Controller.LevelTimeLimit(1), Controller.TimeCLevel);
         Assert.Equal("Level 1", s.Game.New_GameOverLevelNo!.Text);
         Assert.Equal(500, s.Host.Store.GetInt("TotalCoin"));
         Assert.True(s.Parts.UIFonctions.anim!.GetBool("FinishScreen"));
+        // The game-over card grows in over half a second.
+        s.Host.StepSeconds(0.6f);
+        Assert.Equal(System.Numerics.Vector3.One, s.Game.New_GameOverPopup!.Transform.LocalScale);
     }
 
     [Fact]
