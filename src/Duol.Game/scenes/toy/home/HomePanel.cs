@@ -55,8 +55,19 @@ public static class HomePanel
         title.OutlineColor = new Rgba(0.55f, 0.22f, 0.55f);
         title.ShadowOffset = new Vector2(0, -10);
         title.ShadowColor = new Rgba(0.3f, 0.1f, 0.4f, 0.35f);
-        var sub = TileUi.Text(panel, "Subtitle", "Drop two equal toys into the gate", 46, new Rgba(0.35f, 0.2f, 0.45f), new Vector2(0, 530), new Vector2(900, 64), bold: true);
+        var sub = TileUi.Text(panel, "Subtitle", "Drop two equal toys into the gate", 46, new Rgba(0.35f, 0.2f, 0.45f), new Vector2(0, 530), new Vector2(760, 64), bold: true);
         sub.BlocksInput = false;
+        // A pair of equal toys on either side of the line, as the game asks for.
+        var teddy = ToyCatalog.Picture(KindNamed("Teddy"));
+        Ui.Image(panel, "Toy Left", teddy, Rgba.White, new Vector2(-430, 580), new Vector2(190)).BlocksInput = false;
+        Ui.Image(panel, "Toy Right", teddy, Rgba.White, new Vector2(430, 580), new Vector2(190)).BlocksInput = false;
+    }
+
+    static int KindNamed(string name)
+    {
+        for (int k = 0; k < ToyCatalog.KindCount; k++)
+            if (ToyCatalog.ObjectName(k) == name) return k;
+        return 0;
     }
 
     static void PlayArea(ToySceneParts parts, SceneObject panel)
