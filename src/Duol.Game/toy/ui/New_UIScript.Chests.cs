@@ -152,7 +152,7 @@ public partial class New_UIScript
         ScalePopup(LevelRewardPopup, 0f, 0.5f, 0f);
     }
 
-    static void GrantChest(int boosters, int coins)
+    void GrantChest(int boosters, int coins)
     {
         AddStored("TotalFreeze", boosters);
         AddStored("TotalHint", boosters);

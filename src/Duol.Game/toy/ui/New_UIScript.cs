@@ -220,11 +220,5 @@ public partial class New_UIScript : Behaviour
 
     static void ClosePopup(SceneObject? popup) => ScalePopup(popup, 0f, 0f, 0f);
 
-    static int StoredInt(string key) => Runtime.Current?.Store.GetInt(key) ?? 0;
-
-    static void AddStored(string key, int amount)
-    {
-        var store = Runtime.Current?.Store;
-        store?.SetInt(key, store.GetInt(key) + amount);
-    }
+    void AddStored(string key, int amount) => App.Store.SetInt(key, App.Store.GetInt(key) + amount);
 }
