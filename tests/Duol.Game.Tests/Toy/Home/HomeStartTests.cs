@@ -121,4 +121,17 @@ public class HomeStartTests
         Assert.False(note.Object.ActiveSelf);
         Assert.Empty(device.OpenedUrls);
     }
+
+    [Fact]
+    public void The_tile_game_card_opens_the_tile_game_behind_the_loading_screen_with_its_music_playing()
+    {
+        using var s = Open();
+        s.Host.Step();
+        var sounds = s.Parts.Sounds;
+        TapIn(s, Controller.HomePanel!, "Tile Game Button");
+        Assert.True(Shown(Controller.LoadingScreen));
+        Assert.True(s.Host.StepUntil(() => s.Host.Runtime.Scenes.ActiveName == GameScenes.TileLevel, 10f));
+        Assert.True(sounds.StarGamePlaySound!.IsPlaying);
+        Assert.Equal(1f, sounds.StarGamePlaySound.Volume);
+    }
 }
