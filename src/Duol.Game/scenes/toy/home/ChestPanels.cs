@@ -20,6 +20,8 @@ public static class ChestPanels
 
         var reward = HomeUi.Popup(canvas, "LevelRewardPanel", "Reward Popup", new Vector2(900, 980), "YOU GOT", TileLook.Green, closed: false);
         ui.LevelRewardPanel = reward.Panel;
+        // The reward pops in each time it is shown (the home screen never stands paused).
+        reward.Popup.Add(new Animator()).AddState("Pop", RewardPop);
         Item(reward.Card, "Freezes", HudLook.IconSnow, HudLook.Ice, "3", new Vector2(-260, 170));
         Item(reward.Card, "Hints", TileLook.IconBulb, TileLook.Gold, "3", new Vector2(0, 170));
         Item(reward.Card, "Coins", TileLook.IconCoin, TileLook.Orange, "500", new Vector2(260, 170));
@@ -27,6 +29,9 @@ public static class ChestPanels
         TileUi.Big(reward.Card, "X3", "CLAIM x3", TileLook.Pink, new Vector2(0, -210), new Vector2(560, 140), HudLook.IconGift, 56).Bind(ui.LevelRewardX3Button);
         TileUi.Big(reward.Card, "Ok", "OK", TileLook.Green, new Vector2(0, -375), new Vector2(400, 120)).Bind(ui.LevelRewardOKButton);
     }
+
+    static readonly AnimationClip RewardPop = new AnimationClip("Reward Pop", loop: false)
+        .Scale("", CurveKind.Smooth, (0f, new Vector3(0.6f)), (0.22f, new Vector3(1.06f)), (0.34f, Vector3.One));
 
     static void Item(SceneObject card, string name, Picture icon, Rgba color, string amount, Vector2 position)
     {
