@@ -20,7 +20,7 @@ public sealed class ToyAutoplay : Behaviour
     /// <summary>Seconds of rest after a drop, before the next toy is looked for.</summary>
     public float DropPause = 0.3f;
     /// <summary>Seconds a panel is looked at before its button is pressed.</summary>
-    public float PanelPause = 0.6f;
+    public float PanelPause = 1.5f;
     /// <summary>A hint is asked for instead of every this-many-th pair (0: never).</summary>
     public int HintEvery = 6;
     /// <summary>Whether the bot goes on from the home screen and from a daily challenge's win (tests of a single level turn it off).</summary>

@@ -100,6 +100,8 @@ public class UIFonctions : Behaviour
     {
         if (New_UIScript.Inst is { } ui) ui.DailyChallanges = true;
         StartLevel(daily: true);
+        // The challenge is played on the table, so the home screen goes as for a numbered level.
+        if (New_UIScript.Inst is { } home) UiSwitch.Show(home.HomePanel, false);
         if (gameManager != null && DailyChallangeMode.Inst is { } dc)
         {
             int total = 0;

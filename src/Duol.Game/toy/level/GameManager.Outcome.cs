@@ -332,14 +332,15 @@ public partial class GameManager
         if (marker == null) return;
         var at = marker.Transform.Position + new Vector3(0, HintDropHeight, 0);
         var script = toy.Get<ToyScript>();
+        toy.Transform.Position = at;
         if (script?.Body is { } body)
         {
             body.Position = at;
-            body.Velocity = Vector3.Zero;
+            // A small start downwards: a body let go at rest inside a resting pile's island may be left asleep.
+            body.Velocity = new Vector3(0, -1f, 0);
             body.AngularVelocity = Vector3.Zero;
             body.WakeUp();
         }
-        toy.Transform.Position = at;
         if (script != null)
         {
             script.isMatching = true;

@@ -77,6 +77,7 @@ public class HudTests
         Hud.StartPlayingDailyReward();
         Assert.Equal(8, s.Game.peerToysTotal);
         Assert.True(Screen.DailyChallanges);
+        Assert.False(UiSwitch.IsShown(Screen.HomePanel), "the challenge is played on the table, not under the home screen");
         Assert.Equal("", Screen.LevelTextPlayingIn!.Text);
     }
 

@@ -81,10 +81,10 @@ public class LevelListTests
     public void The_loading_screen_counts_up_to_90_percent_then_switches_to_the_tile_game_with_its_music()
     {
         using var s = new ToySceneHost();
-        var screen = Screen.LoadingScreen!.Get<LoadingScreenScript>()!;
+        var screen = s.Host.Find<LoadingScreenScript>()!;
         screen.BtnSound();
         screen.LoadButton();
-        Assert.True(Screen.LoadingScreen.ActiveInHierarchy);
+        Assert.True(Screen.LoadingScreen!.ActiveInHierarchy);
 
         var shown = new List<string>();
         var fills = new List<float>();

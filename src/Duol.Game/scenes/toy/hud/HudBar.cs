@@ -11,7 +11,7 @@ using Duol.Platform;
 public static class HudBar
 {
     public const float StarFlight = 0.5f, StarLands = 0.45f;
-    public const float BarWidth = 600, BarHeight = 40;
+    public const float BarWidth = 540, BarHeight = 40;
 
     public static void Build(ToySceneParts parts)
     {
@@ -28,25 +28,29 @@ public static class HudBar
         root.SetActive(false);
 
         // Top row: pause, level caption, stars.
-        var top = Ui.Rect(root, "Top", new Vector2(0, -40), new Vector2(1040, 150), new Vector2(0.5f, 1f)).Object;
-        var pause = TileUi.Icon(top, "Pause", TileLook.IconPause, TileLook.Blue, new Vector2(-440, -75), 130);
+        var top = Ui.Rect(root, "Top", new Vector2(0, -10), new Vector2(1040, 150), new Vector2(0.5f, 1f)).Object;
+        var pause = TileUi.Icon(top, "Pause", TileLook.IconPause, TileLook.Blue, new Vector2(-440, 0), 130);
         pause.Clicked.Add(gm.PauseButtonClicked);
-        var caption = Ui.Panel(top, "Caption", TileLook.Pill, HudLook.Bar, new Vector2(0, -75), new Vector2(420, 110), 1f);
+        var caption = Ui.Panel(top, "Caption", TileLook.Pill, HudLook.Bar, new Vector2(0, 0), new Vector2(420, 110), 1f);
         caption.BlocksInput = false;
         var levelText = TileUi.Text(caption.Object, "LevelTextPlayingIn", "LEVEL 01", 60, TileLook.Ink, Vector2.Zero, new Vector2(380, 90), bold: true);
         HudWiring.Put(ref ui.LevelTextPlayingIn, levelText);
-        var starPill = Ui.Panel(top, "Stars", TileLook.Pill, HudLook.Bar, new Vector2(390, -75), new Vector2(260, 110), 1f);
+        var starPill = Ui.Panel(top, "Stars", TileLook.Pill, HudLook.Bar, new Vector2(390, 0), new Vector2(260, 110), 1f);
         starPill.BlocksInput = false;
         var starIcon = Ui.Image(starPill.Object, "Icon", HudLook.IconStar, TileLook.Gold, new Vector2(-75, 0), new Vector2(84));
         starIcon.BlocksInput = false;
         hud.stars = TileUi.Text(starPill.Object, "stars", "0", 56, TileLook.Ink, new Vector2(35, 0), new Vector2(160, 90), bold: true);
 
         // Second row: seconds played, match progress, level clock (and the freeze count-down over it).
-        var row = Ui.Rect(root, "Progress", new Vector2(0, -215), new Vector2(1040, 110), new Vector2(0.5f, 1f)).Object;
-        var played = Ui.Text(row, "timer", "0:0", 40, TileLook.Ink, new Vector2(-430, 0), new Vector2(150, 70), rich: true);
+        var row = Ui.Rect(root, "Progress", new Vector2(0, -165), new Vector2(1040, 110), new Vector2(0.5f, 1f)).Object;
+        var playedPill = Ui.Panel(row, "Played", TileLook.Pill, HudLook.Bar, new Vector2(-440, 0), new Vector2(150, 80), 0.8f);
+        playedPill.BlocksInput = false;
+        var played = Ui.Text(playedPill.Object, "timer", "0:0", 40, TileLook.Ink, Vector2.Zero, new Vector2(130, 64), rich: true);
         played.Bold = true;
         hud.timer = (RichTextLabel)played;
-        var track = Ui.Panel(row, "Track", TileLook.Pill, HudLook.Bar, new Vector2(-40, 0), new Vector2(BarWidth, BarHeight), 0.7f);
+        var trackEdge = Ui.Panel(row, "Track Edge", TileLook.Pill, Rgba.White, new Vector2(-30, 0), new Vector2(BarWidth + 16, BarHeight + 16), 0.8f);
+        trackEdge.BlocksInput = false;
+        var track = Ui.Panel(row, "Track", TileLook.Pill, new Rgba(0.36f, 0.40f, 0.58f), new Vector2(-30, 0), new Vector2(BarWidth, BarHeight), 0.7f);
         track.BlocksInput = false;
         var fillPicture = PictureMaker.RoundedRect((int)BarWidth, (int)BarHeight, BarHeight / 2, Rgba.White, name: "hud progress fill");
         var fill = Ui.Image(track.Object, "progressBar", fillPicture, TileLook.Green, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
@@ -54,7 +58,7 @@ public static class HudBar
         fill.FillAmount = 0;
         fill.BlocksInput = false;
         hud.progressBar = fill;
-        var clock = Ui.Panel(row, "Clock", TileLook.Pill, TileLook.Teal, new Vector2(390, 0), new Vector2(240, 100), 1f);
+        var clock = Ui.Panel(row, "Clock", TileLook.Pill, TileLook.Teal, new Vector2(400, 0), new Vector2(220, 90), 1f);
         clock.BlocksInput = false;
         Ui.Image(clock.Object, "Icon", TileLook.IconClock, Rgba.White, new Vector2(-72, 0), new Vector2(66)).BlocksInput = false;
         var clockText = TileUi.Text(clock.Object, "New_TimerText", "0", 54, Rgba.White, new Vector2(30, 0), new Vector2(150, 84), bold: true);
@@ -65,7 +69,7 @@ public static class HudBar
         HudWiring.Put(ref ui.New_FreezeText, freezeText);
 
         // Boosters on the left and right edges, above the gate.
-        var hint = Booster(root, "Hint", new Vector2(-440, 520), TileLook.Orange, TileLook.IconBulb, out var hintBadge, out var hintCount, out var hintLater);
+        var hint = Booster(root, "Hint", new Vector2(-452, -500), TileLook.Orange, TileLook.IconBulb, out var hintBadge, out var hintCount, out var hintLater);
         hint.Clicked.Add(gm.HintButtonClick);
         HudWiring.Put(ref ui.New_HintButton, hint);
         ui.New_HintSP = TileLook.IconBulb;
@@ -75,7 +79,7 @@ public static class HudBar
         HudWiring.Put(ref ui.New_HintOpenAfterText, hintLater);
         hintLater.Object.Add(new OpenAfterLabel { freeze = false });
 
-        var freeze = Booster(root, "Freeze", new Vector2(440, 520), HudLook.Ice, HudLook.IconSnow, out var freezeBadge, out var freezeCount, out var freezeLater);
+        var freeze = Booster(root, "Freeze", new Vector2(452, -500), HudLook.Ice, HudLook.IconSnow, out var freezeBadge, out var freezeCount, out var freezeLater);
         freeze.Clicked.Add(ui.FreezeBtnClick);
         HudWiring.Put(ref ui.New_freezeButton, freeze);
         HudWiring.Put(ref ui.New_FreezeBtn, freeze);
@@ -114,19 +118,18 @@ public static class HudBar
     static Button Booster(SceneObject parent, string name, Vector2 position, Rgba color, Picture icon,
         out SceneObject badge, out TextLabel count, out TextLabel later)
     {
-        var holder = Ui.Rect(parent, name, position, new Vector2(200, 260)).Object;
-        var disc = Ui.Image(holder, "Disc", TileLook.Circle, color, new Vector2(0, 30), new Vector2(190));
+        var holder = Ui.Rect(parent, name, position, new Vector2(170, 240)).Object;
+        var disc = Ui.Image(holder, "Disc", TileLook.Circle, color, new Vector2(0, 30), new Vector2(166));
         disc.BlocksInput = false;
-        var ring = Ui.Image(disc.Object, "Ring", TileLook.Ring, Rgba.White, Vector2.Zero, new Vector2(190));
+        var ring = Ui.Image(disc.Object, "Ring", TileLook.Ring, Rgba.White, Vector2.Zero, new Vector2(166));
         ring.BlocksInput = false;
-        var img = Ui.Image(holder, name + " Button", icon, Rgba.White, new Vector2(0, 30), new Vector2(120));
-        var button = img.Object.Add(new Button());
-        // The whole disc answers the tap.
-        img.Rect.Size = new Vector2(190);
+        // The picture (the booster's or the lock) sits on the disc and answers the tap.
+        var img = Ui.Image(holder, name + " Button", icon, Rgba.White, new Vector2(0, 30), new Vector2(110));
         img.PreserveAspect = true;
-        count = TileUi.Badge(holder, name + " Counter", new Vector2(70, 100), 76, TileLook.Red);
+        var button = img.Object.Add(new Button());
+        count = TileUi.Badge(holder, name + " Counter", new Vector2(60, 92), 70, TileLook.Red);
         badge = count.Object.Parent!;
-        later = TileUi.Text(holder, name + " Open After", "", 34, Rgba.White, new Vector2(0, -100), new Vector2(220, 80), bold: true);
+        later = TileUi.Text(holder, name + " Open After", "", 32, Rgba.White, new Vector2(0, -85), new Vector2(200, 70), bold: true);
         later.OutlineWidth = 4;
         later.OutlineColor = new Rgba(0.2f, 0.22f, 0.36f, 0.8f);
         later.Object.SetActive(false);

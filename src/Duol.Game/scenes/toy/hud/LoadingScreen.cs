@@ -17,7 +17,8 @@ public static class LoadingScreen
         var screen = Ui.Fill(canvas, "LoadingScreen").Object;
         var sky = Ui.Image(screen, "Sky", PictureMaker.VerticalGradient(TileLook.SkyTop, TileLook.SkyBottom, name: "loading sky"), Rgba.White, Vector2.Zero, Vector2.Zero);
         sky.Rect.Stretch();
-        screen.Add(new LoadingScreenScript());
+        // The script sits on the always-active canvas: the home button finds it, and its routine runs while the screen shows.
+        canvas.Add(new LoadingScreenScript());
 
         for (int i = 0; i < 9; i++)
         {
