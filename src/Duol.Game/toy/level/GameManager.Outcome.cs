@@ -241,7 +241,9 @@ public partial class GameManager
         {
             if (matcher?.inMatch == 2) return false; // the gate is busy with a pair
             int index = IndexOfToy(parked);
-            return index >= 0 && matchObjName(parked, index);
+            if (index < 0 || FindPartner(parked, index) == null) return false;
+            matchObjName(parked, index);
+            return true;
         }
         if (matcher != null && matcher.inMatch != 0) return false;
         var toys = parentToys.Transform;
@@ -258,14 +260,13 @@ public partial class GameManager
         return false;
     }
 
-    /// <summary>Drops the first other toy of <paramref name="G"/>'s name from above the right marker; false when there is none.</summary>
-    public bool matchObjName(SceneObject G, int ii)
+    /// <summary>Drops the first other toy of <paramref name="G"/>'s name from above the right marker; nothing when there is none.</summary>
+    public void matchObjName(SceneObject G, int ii)
     {
         var partner = FindPartner(G, ii);
-        if (partner == null) return false;
+        if (partner == null) return;
         DropAt(partner, posRight);
         IsMatched = false;
-        return true;
     }
 
     // The root of the toy in the gate's first place while the second is free.

@@ -28,9 +28,10 @@ public static class WinPanel
         var level = Ui.Fill(card, "New_LevelWinPopup").Object;
         gm.New_LevelWinPopup = level;
         gm.New_WinLevelNo = TileUi.Text(level, "New_WinLevelNo", "Level 1", 64, TileLook.Ink, new Vector2(0, 440), new Vector2(700, 90), bold: true);
-        Stats(level, new Vector2(0, 300), out gm.New_WinTime, out gm.New_Star);
-        ProgressDots(level, ui, new Vector2(0, 110));
-        Gift(level, new Vector2(0, -150));
+        Cheer(level, 300);
+        Stats(level, new Vector2(0, 140), out gm.New_WinTime, out gm.New_Star);
+        ProgressDots(level, ui, new Vector2(0, -40));
+        Gift(level, new Vector2(0, -270));
         var next = TileUi.Big(level, "nextBtn", "Next", TileLook.Green, new Vector2(110, -500), new Vector2(480, 150), TileLook.IconPlay, 64);
         next.Clicked.Add(gm.NextButtonClickWinPanel);
         HudWiring.Put(ref ui.nextBtn, next);
@@ -57,6 +58,17 @@ public static class WinPanel
 
     // Leaving for the home screen reloads the scene.
     static void HomeButton(ToySceneParts parts) => parts.UIScript.HomeButtonCLick();
+
+    // Three stars under the level number, the middle one larger.
+    static void Cheer(SceneObject parent, float y)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 170, size = i == 1 ? 150 : 115;
+            var star = Ui.Image(parent, "Star " + i, HudLook.IconStar, TileLook.Gold, new Vector2(x, i == 1 ? y + 20 : y), new Vector2(size));
+            star.BlocksInput = false;
+        }
+    }
 
     static void Stats(SceneObject parent, Vector2 at, out TextLabel? time, out TextLabel? stars)
     {
