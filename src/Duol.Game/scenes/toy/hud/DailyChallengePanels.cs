@@ -111,21 +111,23 @@ public static class DailyChallengePanels
 
     static void FoundList(SceneObject hud, DailyChallangeMode dc)
     {
-        var bg = Ui.Panel(hud, "ListBg", TileLook.Panel, HudLook.Bar, Vector2.Zero, new Vector2(170, 900), 1f);
+        var bg = Ui.Panel(hud, "ListBg", TileLook.Panel, new Rgba(0.22f, 0.24f, 0.40f, 0.8f), Vector2.Zero, new Vector2(180, 930), 1f);
         bg.Rect.Anchor(0f, 0.5f);
-        bg.Rect.AnchoredPosition = new Vector2(100, 150);
+        bg.Rect.AnchoredPosition = new Vector2(104, 150);
         bg.BlocksInput = false;
         dc.ListBg = bg.Object;
         dc.ObjectMatchImageList.Clear();
         dc.ObjectMatchedCounterList.Clear();
         for (int i = 0; i < 6; i++)
         {
-            var slot = Ui.Rect(bg.Object, "Slot " + i, new Vector2(0, 375 - i * 150), new Vector2(150, 140)).Object;
-            var pic = Ui.Image(slot, "Picture", null, Rgba.White, new Vector2(-10, 10), new Vector2(110));
+            var slot = Ui.Rect(bg.Object, "Slot " + i, new Vector2(0, 385 - i * 152), new Vector2(160, 144)).Object;
+            var disc = Ui.Image(slot, "Disc", TileLook.Circle, Rgba.White, new Vector2(-8, 6), new Vector2(126));
+            disc.BlocksInput = false;
+            var pic = Ui.Image(slot, "Picture", null, Rgba.White, new Vector2(-8, 6), new Vector2(104));
             pic.PreserveAspect = true;
             pic.BlocksInput = false;
             dc.ObjectMatchImageList.Add(pic);
-            var count = TileUi.Badge(slot, "Found", new Vector2(45, -40), 56, TileLook.Green);
+            var count = TileUi.Badge(slot, "Found", new Vector2(48, -42), 58, TileLook.Green);
             dc.ObjectMatchedCounterList.Add(count);
             slot.SetActive(false);
         }

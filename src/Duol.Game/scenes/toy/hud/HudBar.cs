@@ -35,6 +35,8 @@ public static class HudBar
         caption.BlocksInput = false;
         var levelText = TileUi.Text(caption.Object, "LevelTextPlayingIn", "LEVEL 01", 60, TileLook.Ink, Vector2.Zero, new Vector2(380, 90), bold: true);
         HudWiring.Put(ref ui.LevelTextPlayingIn, levelText);
+        var dailyCaption = TileUi.Text(caption.Object, "Daily Caption", "DAILY", 60, TileLook.Orange, Vector2.Zero, new Vector2(380, 90), bold: true);
+        caption.Object.Add(new CaptionFallback { caption = levelText, fallback = dailyCaption.Object });
         var starPill = Ui.Panel(top, "Stars", TileLook.Pill, HudLook.Bar, new Vector2(390, 0), new Vector2(260, 110), 1f);
         starPill.BlocksInput = false;
         var starIcon = Ui.Image(starPill.Object, "Icon", HudLook.IconStar, TileLook.Gold, new Vector2(-75, 0), new Vector2(84));
@@ -211,6 +213,19 @@ public static class HudBar
 
 /// <summary>Marks the root of the level list panel, so the HUD's screen states can show and hide it.</summary>
 public class LevelListMarker : Behaviour { }
+
+/// <summary>Shows a stand-in caption while the level caption is empty (a daily challenge has no level number).</summary>
+public class CaptionFallback : Behaviour
+{
+    public TextLabel? caption;
+    public SceneObject? fallback;
+
+    protected override void OnLateFrame()
+    {
+        bool empty = caption != null && caption.Text.Length == 0;
+        if (fallback != null && fallback.ActiveSelf != empty) fallback.SetActive(empty);
+    }
+}
 
 /// <summary>The "open after" note of a locked booster: the level its booster opens at.</summary>
 public class OpenAfterLabel : Behaviour
