@@ -22,7 +22,10 @@ public class TouchPickingTests
             Assert.Null(t.Touch.Held);
             t.Release();
         }
-        Assert.Equal(before, t.Toys.Select(x => x.Transform.Position).ToArray());
+        // Nothing was lifted or carried (a toy may still settle by a hair).
+        var after = t.Toys.Select(x => x.Transform.Position).ToArray();
+        Assert.All(before.Zip(after), p => Assert.True(Vector3.Distance(p.First, p.Second) < 0.1f, $"{p.First} moved to {p.Second}"));
+        Assert.All(t.Toys, x => Assert.False(x.picking));
     }
 
     [Fact]

@@ -59,6 +59,24 @@ public class ToyTableFeelTests
         Assert.Same(toy.Model, t.Gate.toyOne);
     }
 
+    [Theory]
+    [InlineData(12345)]
+    [InlineData(99)]
+    public void Every_settled_toy_lifted_and_let_go_falls_freely_whatever_its_turn(int seed)
+    {
+        using var t = new ToySceneHost(screens: false, seed: seed);
+        t.StartLevelAndSettle(ToyLevels.All[49], 6f);
+        var toys = t.Toys;
+        // Lifted high over a grid, apart from each other, each in the turn it came to rest in.
+        for (int i = 0; i < toys.Count; i++)
+            toys[i].Body!.Position = new Vector3(-4.5f + i % 8 * 1.3f, 30f + i / 8 * 3f, 0);
+        var from = toys.Select(x => x.Transform.Position.Y).ToArray();
+        t.Host.StepSeconds(0.5f);
+        // Half a second of free fall is about 1.2 units.
+        Assert.All(toys.Select((x, i) => (x, i)), p =>
+            Assert.True(from[p.i] - p.x.Transform.Position.Y > 1f, $"{p.x.Name} fell only {from[p.i] - p.x.Transform.Position.Y} in turn {p.x.Transform.Rotation}"));
+    }
+
     [Fact]
     public void A_toy_that_leaves_the_table_comes_back_above_it()
     {
