@@ -10,8 +10,8 @@ public static class MainScene
     public const string Name = "mainScene";
 
     /// <summary>Camera place: high beyond the gate, looking down over it towards the table.</summary>
-    public static readonly Vector3 CameraPosition = new(0, 23.5f, -14.5f);
-    public const float CameraPitch = 56.5f, CameraFieldOfView = 42f;
+    public static readonly Vector3 CameraPosition = new(0, 27f, -12.2f);
+    public const float CameraPitch = 64f, CameraFieldOfView = 42f;
 
     public static void Build(Scene scene) => BuildParts(scene);
 
@@ -89,11 +89,11 @@ public static class MainScene
         return o.Add(new AudioManager
         {
             audioSource = source,
-            collectStar = ToySounds.Clip("StarPop"),
-            pickUpToy = ToySounds.Clip("PickUp"),
-            toyToMatcher = ToySounds.Clip("ToyToGate"),
+            collectStar = SoundRecipes.StarPop,
+            pickUpToy = SoundRecipes.PickUp,
+            toyToMatcher = SoundRecipes.ToyToGate,
             wonSound = SoundRecipes.WinJingle,
-            gateSound = ToySounds.Clip("GateWhoosh"),
+            gateSound = SoundRecipes.GateWhoosh,
         });
     }
 }

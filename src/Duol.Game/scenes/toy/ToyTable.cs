@@ -20,7 +20,7 @@ public static class ToyTable
         float w = MaxX - MinX, d = MaxZ - MinZ;
         var centre = new Vector3((MinX + MaxX) / 2, 0, (MinZ + MaxZ) / 2);
 
-        var topLook = new Material(Rgba.FromHex("#FFE9C7"), 0.2f) { Name = "table top" };
+        var topLook = new Material(Rgba.FromHex("#FFD8A8"), 0.2f) { Name = "table top" };
         var wallLook = new Material(Rgba.FromHex("#FF9F6B"), 0.35f) { Name = "table wall" };
 
         // A thick slab under the top surface: a falling toy cannot pass through it in one step.
