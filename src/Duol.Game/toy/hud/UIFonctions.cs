@@ -205,6 +205,13 @@ public class UIFonctions : Behaviour
         App.Store.SetInt("Stars", App.Store.GetInt("Stars") + 1);
         UpdateStars();
         audioManager?.PlayCollectStar();
+        // The last match's star lands after the win panel has opened: its total follows.
+        if (gameManager is { New_WinPanel.ActiveInHierarchy: true } gm)
+        {
+            string total = App.Store.GetInt("Stars").ToString();
+            UiSwitch.SetText(gm.New_Star, total);
+            UiSwitch.SetText(gm.New_WinStarDCM, total);
+        }
         if (starsInFlight > 0) starsInFlight--;
         if (starsInFlight > 0) anim?.SetTrigger("AddStar");
     }

@@ -76,6 +76,8 @@ public class WinTests
         s.Host.Step(3);
         Assert.True(gm.New_WinPanel.ActiveInHierarchy);
         Assert.Equal(2, s.Host.Store.GetInt("RateUsCounter"));
+        s.Host.StepSeconds(1f);
+        Assert.Equal(s.Host.Store.GetInt("Stars").ToString(), gm.New_Star!.Text); // the last star has landed
         Assert.Equal(chest + 1, s.Host.Store.GetInt("openChest"));
         Assert.Equal(3, s.Host.Store.GetInt("Level"));
         Assert.False(Screen.New_HintButton!.Interactable);

@@ -31,7 +31,7 @@ public static class LevelListPanel
         var close = TileUi.Close(card);
         close.Clicked.Add(() =>
         {
-            SoundManager.Inst?.buttonClickSound?.Play();
+            HudWiring.Click();
             parts.UIFonctions.ShowLevels();
         });
     }
@@ -56,7 +56,7 @@ public static class LevelListPanel
         var level = root.Add(new LevelUI { levelText = number, timerText = time, lockMark = lockMark.Object });
         button.Clicked.Add(() =>
         {
-            SoundManager.Inst?.buttonClickSound?.Play();
+            HudWiring.Click();
             level.LoadThisLevel();
         });
         return root;

@@ -31,6 +31,7 @@ public static class PackPanel
         gm.New_PackPanel = panel;
         gm.New_PackPopup = card;
         var ok = TileUi.Big(card, "OK", "OK", TileLook.Green, new Vector2(0, -460), new Vector2(420, 150), null, 64);
+        ok.Clicked.Add(HudWiring.Click);
         ok.Clicked.Add(gm.OkButtonClickedPickPanel);
 
         gm.New_PackList = new List<Template>();

@@ -33,6 +33,7 @@ public static class WinPanel
         ProgressDots(level, ui, new Vector2(0, -40));
         Gift(level, new Vector2(0, -270));
         var next = TileUi.Big(level, "nextBtn", "Next", TileLook.Green, new Vector2(110, -500), new Vector2(480, 150), TileLook.IconPlay, 64);
+        next.Clicked.Add(HudWiring.Click);
         next.Clicked.Add(gm.NextButtonClickWinPanel);
         HudWiring.Put(ref ui.nextBtn, next);
 
