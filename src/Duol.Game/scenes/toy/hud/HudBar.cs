@@ -172,6 +172,7 @@ public static class HudBar
             .Float("", (_, t) =>
             {
                 star.Object.SetActive(t < 1f);
+                if (t <= 0f) from = GateOnCanvas(star, parts) ?? from;
                 var to = StarTarget(star, parts);
                 float arc = MathF.Sin(t * MathF.PI) * 220;
                 star.AnchoredPosition = Vector2.Lerp(from, to, t * t) + new Vector2(-arc * 0.6f, arc * 0.3f);
@@ -205,10 +206,21 @@ public static class HudBar
         var stars = parts.UIFonctions.stars;
         var canvas = star.OwnerCanvas;
         if (stars == null || canvas == null || canvas.Scale <= 0) return new Vector2(390, 900);
-        var screen = stars.Rect.ScreenCenter;
-        var centre = new Vector2(canvas.Size.X, canvas.Size.Y) * 0.5f;
-        return (screen - centre * canvas.Scale) / canvas.Scale;
+        return ToCanvas(stars.Rect.ScreenCenter, canvas);
     }
+
+    // Where the gate's centre shows, so the star rises from the match.
+    static Vector2? GateOnCanvas(UiRect star, ToySceneParts parts)
+    {
+        var canvas = star.OwnerCanvas;
+        var centre = parts.Matcher.center ?? parts.Gate;
+        if (canvas == null || canvas.Scale <= 0) return null;
+        var p = parts.Camera.WorldToScreenPoint(centre.Transform.Position);
+        return ToCanvas(new Vector2(p.X, p.Y), canvas);
+    }
+
+    static Vector2 ToCanvas(Vector2 screen, Canvas canvas) =>
+        (screen - canvas.Size * 0.5f * canvas.Scale) / canvas.Scale;
 }
 
 /// <summary>Marks the root of the level list panel, so the HUD's screen states can show and hide it.</summary>
