@@ -47,6 +47,8 @@ public class TouchControllerSc : Behaviour
 
     void TryPick(Camera camera, Vector2 pointer)
     {
+        // A press on a button or panel is meant for it, not for the toy under it.
+        if (App.Get<UiSystem>().PressIsOnUi) return;
         var ray = camera.ScreenPointToRay(pointer);
         if (!App.Get<PhysicsWorld>().RayCast(ray, 100f, draggableLayer, out var found)) return;
         var root = found.Body?.Object;
