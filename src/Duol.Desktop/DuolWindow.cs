@@ -25,6 +25,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     KeyboardState lastKeys;
     int drawnFrames;
     bool firstFrameReported;
+    long workStart;   // when the first update since the last present began
 
     public DuolWindow(LaunchOptions options, string installFolder)
     {
@@ -92,6 +93,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (workStart == 0) workStart = System.Diagnostics.Stopwatch.GetTimestamp();
         ReadInput();
         bridges.Update();
         runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
@@ -143,6 +145,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (workStart != 0) runtime.Find<DrawStats>()?.RecordWork(System.Diagnostics.Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
+        workStart = 0;
         if (!firstFrameReported)
         {
             firstFrameReported = true;

@@ -23,6 +23,13 @@ public sealed class DrawStats : RuntimeSystem
     /// <summary>Real time from one drawn frame to the next.</summary>
     public void RecordFrame(double milliseconds) { if (Measuring) frameMs.Add(milliseconds); }
 
+    readonly List<double> workMs = new();
+
+    /// <summary>Real time a frame took from the start of its update to the end of its present (the sleep to the next frame left out).</summary>
+    public void RecordWork(double milliseconds) { if (Measuring) workMs.Add(milliseconds); }
+
+    public double WorkMsAt(double q) => Percentile(workMs, q);
+
     /// <summary>The median of the recorded mesh-draw times in milliseconds, 0 with none.</summary>
     public double MedianMeshDrawMs() => Median(meshDrawMs);
 
