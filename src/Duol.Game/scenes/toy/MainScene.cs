@@ -13,6 +13,8 @@ public static class MainScene
     public static readonly Vector3 CameraPosition = new(0, 27f, -12.2f);
     public const float CameraPitch = 64f, CameraFieldOfView = 42f;
 
+    const float HoldMargin = 1f;
+
     public static void Build(Scene scene) => BuildParts(scene);
 
     /// <summary>Builds the world and the controllers; the screens too unless <paramref name="withScreens"/> is off (tests of the table alone).</summary>
@@ -32,8 +34,11 @@ public static class MainScene
         var touch = scene.Create("TouchController").Add(new TouchControllerSc
         {
             audioManager = audio,
-            dragMin = new Vector3(ToyTable.MinX + 0.5f, 0, ToyGate.Position.Z - ToyGate.Depth / 2 + 0.6f),
-            dragMax = new Vector3(ToyTable.MaxX - 0.5f, 0, ToyTable.MaxZ - 0.5f),
+            // A held toy keeps about its own half size from the walls and the gate's rim.
+            dragMin = new Vector3(ToyTable.MinX + HoldMargin, 0, ToyGate.Position.Z - ToyGate.Depth / 2 + HoldMargin),
+            dragMax = new Vector3(ToyTable.MaxX - HoldMargin, 0, ToyTable.MaxZ - HoldMargin),
+            gateFromZ = ToyTable.MinZ - 0.4f,
+            gateHalfWidth = ToyGate.Width / 2 - HoldMargin,
         });
 
         var levels = ToyLevels.All;

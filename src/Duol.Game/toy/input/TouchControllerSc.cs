@@ -19,9 +19,12 @@ public class TouchControllerSc : Behaviour
     float yPicking = 2.5f;
     public AudioManager? audioManager;
 
-    /// <summary>Ground box (x and z) a held toy stays over: the tray and the gate, so no toy is carried off the table.</summary>
+    /// <summary>Ground box (x and z) a held toy stays over, so no toy is carried off the table or into a wall.</summary>
     public Vector3 dragMin = new(float.MinValue, 0, float.MinValue);
     public Vector3 dragMax = new(float.MaxValue, 0, float.MaxValue);
+    /// <summary>Nearer than this z a held toy is over the gate, which is narrower: x stays within gateHalfWidth.</summary>
+    public float gateFromZ = float.MinValue;
+    public float gateHalfWidth = float.MaxValue;
 
     Tween? lift;
 
@@ -71,6 +74,7 @@ public class TouchControllerSc : Behaviour
         var target = PointerWorld(camera, pointer) + offset;
         target.X = Math.Clamp(target.X, dragMin.X, dragMax.X);
         target.Z = Math.Clamp(target.Z, dragMin.Z, dragMax.Z);
+        if (target.Z < gateFromZ) target.X = Math.Clamp(target.X, -gateHalfWidth, gateHalfWidth);
         var body = holdenObject!.Get<PhysicsBody>();
         if (body != null) body.Position = target;
         else holdenObject.Transform.Position = target;

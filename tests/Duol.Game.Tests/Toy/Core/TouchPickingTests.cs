@@ -66,4 +66,29 @@ public class TouchPickingTests
         t.Host.StepSeconds(1.5f);
         Assert.True(toy.Transform.Position.Y < at);
     }
+
+    [Theory]
+    [InlineData(-20f, 4f)]
+    [InlineData(20f, 4f)]
+    [InlineData(0f, 30f)]
+    [InlineData(6f, -5.6f)] // beside the gate
+    [InlineData(0f, -20f)]  // beyond the gate
+    public void A_toy_carried_towards_anywhere_stays_over_the_tray_or_the_gate_and_lands_there(float x, float z)
+    {
+        using var t = new ToySceneHost(screens: false);
+        t.StartLevelAndSettle(ToySceneHost.LevelOf(8));
+        var toy = t.Toys[0];
+        t.Carry(toy, new Vector3(x, 2.5f, z));
+        var held = toy.Transform.Position;
+        bool overGate = held.Z < ToyTable.MinZ;
+        if (overGate) Assert.InRange(MathF.Abs(held.X), 0, ToyGate.Width / 2 - 0.9f);
+        else Assert.InRange(held.X, ToyTable.MinX + 0.9f, ToyTable.MaxX - 0.9f);
+        Assert.InRange(held.Z, ToyGate.Position.Z - ToyGate.Depth / 2 + 0.9f, ToyTable.MaxZ - 0.9f);
+
+        t.Release();
+        t.Host.StepSeconds(2f);
+        var p = toy.Transform.Position;
+        Assert.True(p.Y > 0 && p.Y < 2.5f, $"landed at {p}");
+        Assert.True(overGate ? t.Gate.toyOne == toy.Model : p.Z > ToyTable.MinZ, $"landed at {p}");
+    }
 }
