@@ -71,7 +71,7 @@ public static class HudBar
         HudWiring.Put(ref ui.New_FreezeText, freezeText);
 
         // Boosters on the left and right edges, above the gate.
-        var hint = Booster(root, "Hint", new Vector2(-452, -500), TileLook.Orange, TileLook.IconBulb, out var hintBadge, out var hintCount, out var hintLater);
+        var hint = Booster(root, "Hint", new Vector2(-440, -500), TileLook.Orange, TileLook.IconBulb, out var hintBadge, out var hintCount, out var hintLater);
         hint.Clicked.Add(gm.HintButtonClick);
         HudWiring.Put(ref ui.New_HintButton, hint);
         ui.New_HintSP = TileLook.IconBulb;
@@ -81,7 +81,7 @@ public static class HudBar
         HudWiring.Put(ref ui.New_HintOpenAfterText, hintLater);
         hintLater.Object.Add(new OpenAfterLabel { freeze = false });
 
-        var freeze = Booster(root, "Freeze", new Vector2(452, -500), HudLook.Ice, HudLook.IconSnow, out var freezeBadge, out var freezeCount, out var freezeLater);
+        var freeze = Booster(root, "Freeze", new Vector2(440, -500), HudLook.Ice, HudLook.IconSnow, out var freezeBadge, out var freezeCount, out var freezeLater);
         freeze.Clicked.Add(ui.FreezeBtnClick);
         HudWiring.Put(ref ui.New_freezeButton, freeze);
         HudWiring.Put(ref ui.New_FreezeBtn, freeze);
@@ -131,7 +131,7 @@ public static class HudBar
         var button = img.Object.Add(new Button());
         count = TileUi.Badge(holder, name + " Counter", new Vector2(60, 92), 70, TileLook.Red);
         badge = count.Object.Parent!;
-        later = TileUi.Text(holder, name + " Open After", "", 32, Rgba.White, new Vector2(0, -85), new Vector2(200, 70), bold: true);
+        later = TileUi.Text(holder, name + " Open After", "", 32, Rgba.White, new Vector2(0, -85), new Vector2(190, 70), bold: true);
         later.OutlineWidth = 4;
         later.OutlineColor = new Rgba(0.2f, 0.22f, 0.36f, 0.8f);
         later.Object.SetActive(false);
