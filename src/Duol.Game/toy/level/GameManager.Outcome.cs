@@ -298,14 +298,21 @@ public partial class GameManager
         return null;
     }
 
-    // In play, not on its way out, not held, not already in or falling towards the gate.
-    static bool IsLoose(SceneObject toy)
+    // In play, not on its way out, not held, not in the gate and not falling towards it. A toy an earlier
+    // hint dropped that came to rest beside the gate keeps its hint flags, yet counts as loose again.
+    bool IsLoose(SceneObject toy)
     {
         if (toy.IsDestroyPending || toy.IsDestroyed || !toy.ActiveSelf) return false;
         var script = toy.Get<ToyScript>();
-        if (script == null || script.isMatching || script.freezed || script.picking) return false;
-        return script.Model?.Layer != ToyScript.MatchedLayer;
+        if (script == null || script.picking || script.Model?.Layer == ToyScript.MatchedLayer) return false;
+        if (matcher != null && (matcher.toyOne == script.Model || matcher.toyTwo == script.Model)) return false;
+        if (!script.isMatching && !script.freezed) return true;
+        return script.Body is { } body && body.Velocity.LengthSquared() < 0.05f && !IsAboveMarker(toy);
     }
+
+    // A hint drop still high over its marker has not landed yet.
+    bool IsAboveMarker(SceneObject toy) =>
+        toy.Transform.Position.Y > (posRight?.Transform.Position.Y ?? 0) + HintDropHeight * 0.5f;
 
     // Daily challenge: the first loose toy that is one of the six targets with its quota still open.
     bool DropDailyTarget()

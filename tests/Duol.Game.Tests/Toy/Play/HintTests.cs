@@ -76,6 +76,27 @@ public class HintTests
     }
 
     [Fact]
+    public void A_pair_an_earlier_hint_dropped_beside_the_gate_can_be_dropped_again()
+    {
+        using var s = Open(newest: 3, store => store.SetInt("TotalHint", 2));
+        s.StartLevelAndSettle(ToySceneHost.LevelOf(5));
+        s.Game.HintButtonClick();
+        Assert.Equal(1, s.Host.Store.GetInt("TotalHint"));
+
+        // Both miss the gate: they come to rest on the table, still flagged by the hint.
+        var pair = s.Toys;
+        pair[0].Body!.Position = new Vector3(-2, 1, 4);
+        pair[1].Body!.Position = new Vector3(2, 1, 4);
+        s.Host.StepSeconds(2.5f);
+        Assert.All(pair, t => Assert.True(t.isMatching));
+
+        s.Game.HintButtonClick();
+        Assert.Equal(0, s.Host.Store.GetInt("TotalHint"));
+        AssertDropped(pair[0], s.Game.posLeft!);
+        AssertDropped(pair[1], s.Game.posRight!);
+    }
+
+    [Fact]
     public void A_hint_that_finds_nothing_to_drop_is_not_spent()
     {
         using var s = Playing(hints: 2);
