@@ -20,13 +20,18 @@ public static class LoadingScreen
         // The script sits on the always-active canvas: the home button finds it, and its routine runs while the screen shows.
         canvas.Add(new LoadingScreenScript());
 
-        for (int i = 0; i < 9; i++)
+        // A loose ring of tiles from the tile game around the title, in pairs as on its boards.
+        var pictures = TileSets.Pictures(parts.Scene.Runtime.Assets, com.morvik.duol.EnumAssetType.Animal);
+        for (int i = 0; i < 10; i++)
         {
-            // A loose ring of tile faces around the title.
-            float a = i / 9f * MathF.Tau;
+            float a = i / 10f * MathF.Tau;
             var tile = Ui.Image(screen, "Tile " + i, TileLook.TileFace, Rgba.White, new Vector2(MathF.Cos(a) * 380, 260 + MathF.Sin(a) * 300), new Vector2(150));
             tile.BlocksInput = false;
-            tile.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a * 0.3f);
+            tile.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(a * 3) * 0.25f);
+            if (pictures.Length == 0) continue;
+            var face = Ui.Image(tile.Object, "Picture", pictures[(i / 2 * 3) % pictures.Length], Rgba.White, new Vector2(0, 6), new Vector2(110));
+            face.PreserveAspect = true;
+            face.BlocksInput = false;
         }
         var title = TileUi.Text(screen, "Title", "Tile Pairs", 110, Rgba.White, new Vector2(0, 260), new Vector2(900, 160), bold: true);
         title.OutlineWidth = 6;
