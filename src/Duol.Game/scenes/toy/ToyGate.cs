@@ -103,8 +103,11 @@ public static class ToyGate
         float hx = Width / 2 - RimThickness / 2, hz = Depth / 2 - RimThickness / 2;
         var white = Rgba.White;
         var shade = new Rgba(0.82f, 0.8f, 0.95f);
+        var hole = new Rgba(0.22f, 0.16f, 0.4f);
         return MeshShapes.Merge("gate",
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(Width, 0.3f, Depth), 0.12f, white, 3), new Vector3(0, -0.15f, 0)),
+            // The dark pit under the centre doors, seen when they part.
+            MeshPart.At(MeshShapes.Box(new Vector3(1.6f, 0.02f, 1.6f), hole), new Vector3(0, 0.01f, 0)),
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(RimThickness, RimHeight, Depth), 0.1f, shade, 2), new Vector3(hx, RimHeight / 2, 0)),
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(RimThickness, RimHeight, Depth), 0.1f, shade, 2), new Vector3(-hx, RimHeight / 2, 0)),
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(Width, RimHeight, RimThickness), 0.1f, shade, 2), new Vector3(0, RimHeight / 2, -hz)));
