@@ -34,6 +34,7 @@ public sealed class MeshDrawer
     /// <summary>Meshes with fewer triangles have faces too big for per-vertex light; more vertices than this cost more to move than to draw alone.</summary>
     const int BatchMinTriangles = 48, BatchMaxVertices = 6000;
     const int MaxBatches = 4;
+    const double PaintBudgetMs = 8;
     long paintedFrame = -1;
     long lastFrameTicks;
 
@@ -56,7 +57,8 @@ public sealed class MeshDrawer
             long now = Stopwatch.GetTimestamp();
             if (lastFrameTicks != 0) runtime.Find<DrawStats>()?.RecordFrame(Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds);
             lastFrameTicks = now;
-            if (painter.HasPending) PaintPictures(runtime, camera);
+            // The very first frame paints none, so the window shows at once; later ones paint a few.
+            if (painter.HasPending && runtime.Time.FrameCount > 1) PaintPictures(runtime, camera);
         }
 
         var renderers = runtime.Find<MeshRenderers>()?.All;
@@ -207,7 +209,7 @@ public sealed class MeshDrawer
     {
         var device = context.Device;
         var targets = device.GetRenderTargets();
-        painter.PaintPending();
+        painter.PaintPending(PaintBudgetMs);
         if (targets.Length > 0) device.SetRenderTargets(targets);
         else device.SetRenderTarget(null);
         Platform.Camera? first = null;
