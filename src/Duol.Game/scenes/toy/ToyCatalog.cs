@@ -80,7 +80,7 @@ public static class ToyCatalog
     }
 
     // One builder per kind, in the order of the names above.
-    static readonly Func<Mesh>[] Builders =
+    internal static readonly Func<Mesh>[] Builders =
     {
         PlayToys.Duck, FoodToys.Apple, FoodToys.Banana, PlayToys.Car, PlayToys.Rocket, FoodToys.Donut,
         FoodToys.IceCream, PlayToys.Dice, PlayToys.Football, PlayToys.Snowman, FoodToys.Cupcake, PlayToys.Gift,
