@@ -164,4 +164,47 @@ public class MatchingGateTests
         if (equal) Assert.True(t.Host.StepUntil(() => t.Game.peerToysMatched == 1, 2f));
         else Assert.True(t.Host.StepUntil(() => t.Gate.inMatch == 1 && t.Gate.toyOne == first.Model && t.Gate.toyTwo == null, 2f));
     }
+
+    /// <summary>Notes every frame in which the gate's count of taken places differs from the toys it holds.</summary>
+    sealed class PlaceCountWatch : Behaviour
+    {
+        public Matcher? gate;
+        public readonly List<string> Faults = new();
+
+        protected override void OnLateFrame()
+        {
+            if (gate == null) return;
+            int held = (gate.toyOne != null ? 1 : 0) + (gate.toyTwo != null ? 1 : 0);
+            if (held != gate.inMatch) Faults.Add($"frame {App.Time.FrameCount}: {gate.inMatch} places taken, {held} toys held");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Whatever_the_player_lifts_in_and_out_the_places_taken_always_equal_the_toys_held(int seed)
+    {
+        using var t = Settled(0, 1, 2, 3);
+        var watch = new SceneObject("watch").Add(new PlaceCountWatch { gate = t.Gate });
+        t.Host.Runtime.Spawn(watch.Object);
+        var random = new Random(seed);
+        for (int move = 0; move < 25; move++)
+        {
+            var toys = t.Toys.Where(x => x.Model!.Layer == ToyScript.ToyLayer).ToList();
+            if (toys.Count == 0) break;
+            // Half the time a toy now in the gate, else any toy.
+            var parked = toys.Where(x => x.freezed).ToList();
+            var toy = parked.Count > 0 && random.Next(2) == 0 ? parked[random.Next(parked.Count)] : toys[random.Next(toys.Count)];
+            var place = (random.Next(2) == 0 ? t.Gate.pointOne! : t.Gate.pointTwo!).Transform.Position;
+            t.Press(toy.Transform.Position);
+            t.Host.StepSeconds(0.3f);
+            t.MoveTo(t.Touch.Held == null ? toy.Transform.Position : toy.Transform.Position + (new Vector3(place.X, 2.5f, place.Z) - toy.Transform.Position), 8);
+            t.Release();
+            t.Host.StepSeconds((float)random.NextDouble() * 0.6f);
+        }
+        t.Host.StepSeconds(2f);
+        Assert.Empty(watch.Faults);
+        Assert.All(t.Toys, x => Assert.True(!x.freezed || x.Model == t.Gate.toyOne || x.Model == t.Gate.toyTwo, $"{x.Name} is parked outside the gate's places"));
+    }
 }
