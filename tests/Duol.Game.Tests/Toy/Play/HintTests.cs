@@ -118,5 +118,6 @@ public class HintTests
         Assert.Contains(dropped.Name, Daily.ObjectimgInPanal.Select(i => i!.Picture!.Name));
         AssertDropped(dropped, s.Game.posRight!);
         Assert.Equal(0, s.Host.Store.GetInt("TotalHint"));
+        Assert.True(s.Host.StepUntil(() => s.Game.peerToysMatched == 1, 6f), "the wanted toy falls into the gate and counts");
     }
 }
