@@ -18,14 +18,15 @@ public static partial class SoundRecipes
 
     static SoundBuffer RenderStarPop()
     {
+        // The sparkle: two quick bell pings a fifth apart, with a little room on them (only on them: an
+        // echo of the pop itself would stutter).
         var b = new SoundBuffer(0.5f, SampleRate, seed: 21);
-        // The pop: a sine that jumps up in pitch over a few tens of milliseconds, with a puff of air.
-        b.Tone(0, 0.02f, 420f, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.06f, 0f, 0.03f), endFrequency: 1300f);
-        b.Noise(0, 0.004f, 0.12f, new Envelope(0.001f, 0.02f, 0f, 0.01f), 2500f, kind: FilterKind.BandPass);
-        // The sparkle: two quick bell pings a fifth apart.
         Bell(b, 0.045f, Pitch.Of("E6"), 0.22f, 0.22f);
         Bell(b, 0.09f, Pitch.Of("B6"), 0.16f, 0.25f);
         b.Echo(0.06f, 0.15f, 0.3f);
+        // The pop: a sine that jumps up in pitch over a few tens of milliseconds, with a puff of air.
+        b.Tone(0, 0.02f, 420f, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.06f, 0f, 0.03f), endFrequency: 1300f);
+        b.Noise(0, 0.004f, 0.12f, new Envelope(0.001f, 0.02f, 0f, 0.01f), 2500f, kind: FilterKind.BandPass);
         return Finish(b, 0.7f);
     }
 
