@@ -45,9 +45,12 @@ public static class WinPanel
         badge.BlocksInput = false;
         Ui.Image(badge.Object, "Tick", PictureMaker.Tick(160, Rgba.White), Rgba.White, Vector2.Zero, new Vector2(170)).BlocksInput = false;
         Stats(daily, new Vector2(0, -140), out gm.New_WinDCMTime, out gm.New_WinStarDCM);
+        // A challenge is done for the day: home is the way on.
+        var dailyHome = TileUi.Big(daily, "Home", "Home", TileLook.Purple, new Vector2(0, -500), new Vector2(480, 150), TileLook.IconHome, 60);
+        dailyHome.Clicked.Add(() => HomeButton(parts));
         daily.SetActive(false);
 
-        var home = TileUi.Icon(card, "homeBtn", TileLook.IconHome, TileLook.Purple, new Vector2(-300, -500), 150);
+        var home = TileUi.Icon(level, "homeBtn", TileLook.IconHome, TileLook.Purple, new Vector2(-300, -500), 150);
         home.Clicked.Add(() => HomeButton(parts));
         HudWiring.Put(ref ui.homeBtn, home);
 
