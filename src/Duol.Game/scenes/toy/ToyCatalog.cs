@@ -12,7 +12,7 @@ public static class ToyCatalog
 
     static readonly string[] Names =
     {
-        "Duck", "Apple", "Banana", "Car", "Rocket", "Donut", "IceCream", "Dice", "Football", "Snowman",
+        "Duck", "Apple", "Banana", "Car", "Rocket", "Donut", "IceCream", "Dice", "Plane", "Snowman",
         "Cupcake", "Gift", "BeachBall", "Tree", "Cheese", "Grapes", "Cactus", "Boat", "Santa", "Robot",
         "Penguin", "Crab", "Teddy", "Chick", "Star", "Strawberry",
     };
@@ -83,7 +83,7 @@ public static class ToyCatalog
     internal static readonly Func<Mesh>[] Builders =
     {
         PlayToys.Duck, FoodToys.Apple, FoodToys.Banana, PlayToys.Car, PlayToys.Rocket, FoodToys.Donut,
-        FoodToys.IceCream, PlayToys.Dice, PlayToys.Football, PlayToys.Snowman, FoodToys.Cupcake, PlayToys.Gift,
+        FoodToys.IceCream, PlayToys.Dice, PlayToys.Plane, PlayToys.Snowman, FoodToys.Cupcake, PlayToys.Gift,
         PlayToys.BeachBall, PlayToys.Tree, FoodToys.Cheese, FoodToys.Grapes, PlayToys.Cactus, PlayToys.Boat,
         CharacterToys.Santa, CharacterToys.Robot, CharacterToys.Penguin, CharacterToys.Crab, CharacterToys.Teddy,
         CharacterToys.Chick, PlayToys.Star, FoodToys.Strawberry,

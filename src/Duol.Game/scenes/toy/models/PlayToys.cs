@@ -3,7 +3,7 @@ using Duol.Platform;
 using static ToyColours;
 using static ToyShape;
 
-/// <summary>Toys and things: duck, car, rocket, dice, football, snowman, gift, beach ball, tree, cactus, boat, star.</summary>
+/// <summary>Toys and things: duck, car, rocket, dice, plane, snowman, gift, beach ball, tree, cactus, boat, star.</summary>
 static class PlayToys
 {
     public static Mesh Duck()
@@ -80,28 +80,27 @@ static class PlayToys
         return s.Build("dice");
     }
 
-    public static Mesh Football()
+    public static Mesh Plane()
     {
         var s = new ToyShape();
-        s.Ball(White, Vector3.Zero, 0.72f, sides: 18);
-        // Black patches at the twelve corners of an icosahedron.
-        float t = (1 + MathF.Sqrt(5)) / 2;
-        var corners = new List<Vector3>();
-        foreach (float a in new[] { -1f, 1f })
-            foreach (float b in new[] { -t, t })
-            {
-                corners.Add(new Vector3(0, a, b));
-                corners.Add(new Vector3(a, b, 0));
-                corners.Add(new Vector3(b, 0, a));
-            }
-        foreach (var c in corners)
+        s.Pill(White, V(0, 0.55f, 0), 0.26f, 1.6f, new Vector3(0, 0, 90), 12, new Vector3(1, 1, 0.95f));
+        s.Block(Blue, V(0.1f, 0.5f, 0), V(0.5f, 0.07f, 1.9f), round: 0.03f);
+        s.Block(Navy, V(-0.66f, 0.86f, 0), V(0.3f, 0.42f, 0.06f), new Vector3(0, 0, -18));
+        s.Block(Blue, V(-0.68f, 0.62f, 0), V(0.26f, 0.05f, 0.72f));
+        s.Ball(SkyBlue, V(0.3f, 0.74f, 0), 0.18f, new Vector3(1.5f, 0.8f, 0.9f), sides: 10);
+        foreach (float x in new[] { -0.35f, -0.12f })
         {
-            var n = Vector3.Normalize(c);
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n) + new Vector3(1e-4f, 0, 0)),
-                MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, n), -1, 1)));
-            s.Add(MeshShapes.Cylinder(0.24f, 0.08f, Ink, 5), n * 0.69f, turn);
+            s.Ball(SkyBlue, V(x, 0.62f, 0.24f), 0.06f, new Vector3(1, 1, 0.4f), sides: 6);
+            s.Ball(SkyBlue, V(x, 0.62f, -0.24f), 0.06f, new Vector3(1, 1, 0.4f), sides: 6);
         }
-        return s.Build("football");
+        s.Cone(DarkGrey, V(0.86f, 0.55f, 0), 0.1f, 0.16f, new Vector3(0, 0, -90), 10);
+        s.Block(DarkGrey, V(0.88f, 0.55f, 0), V(0.03f, 0.62f, 0.09f));
+        s.Block(DarkGrey, V(0.88f, 0.55f, 0), V(0.03f, 0.09f, 0.62f));
+        s.Rod(DarkGrey, V(0.15f, 0.26f, 0.3f), 0.025f, 0.3f, sides: 6);
+        s.Rod(DarkGrey, V(0.15f, 0.26f, -0.3f), 0.025f, 0.3f, sides: 6);
+        s.Rod(Black, V(0.15f, 0.1f, 0.32f), 0.1f, 0.07f, new Vector3(90, 0, 0), 10);
+        s.Rod(Black, V(0.15f, 0.1f, -0.32f), 0.1f, 0.07f, new Vector3(90, 0, 0), 10);
+        return s.Build("plane");
     }
 
     public static Mesh Snowman()
