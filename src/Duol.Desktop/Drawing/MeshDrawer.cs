@@ -12,7 +12,8 @@ namespace Duol.Desktop.Drawing;
 /// frame it paints any model pictures made since the last frame.
 /// Detailed opaque meshes (toys) are gathered nearest first into one batch per shine and drawn in one
 /// call, lit per vertex (their vertices are close enough for that to look smooth); coarse meshes with
-/// big faces (floors, boards), glowing tints and see-through meshes are drawn one by one, lit per pixel.
+/// big faces (floors, boards), glowing tints and see-through meshes are drawn one by one, lit per pixel
+/// where they shine.
 /// </summary>
 public sealed class MeshDrawer
 {
@@ -35,6 +36,7 @@ public sealed class MeshDrawer
     const int BatchMinTriangles = 48, BatchMaxVertices = 6000;
     const int MaxBatches = 4;
     const double PaintBudgetMs = 8;
+    const float DullBelow = 0.2f;
     long paintedFrame = -1;
     long lastFrameTicks;
 
@@ -78,7 +80,6 @@ public sealed class MeshDrawer
         seeThrough.Clear();
         batchedCount = 0;
         var eye = camera.Transform.Position;
-        effect.PreferPerPixelLighting = true;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -98,7 +99,6 @@ public sealed class MeshDrawer
         // See-through meshes last, farthest first, testing depth without writing it.
         if (seeThrough.Count > 0)
         {
-            effect.PreferPerPixelLighting = true;
             seeThrough.Sort((a, b) => System.Numerics.Vector3.DistanceSquared(b.Transform.Position, eye)
                 .CompareTo(System.Numerics.Vector3.DistanceSquared(a.Transform.Position, eye)));
             device.BlendState = BlendState.NonPremultiplied;
@@ -175,7 +175,6 @@ public sealed class MeshDrawer
             meshes += b.Meshes;
             triangles += b.Triangles;
         }
-        effect.PreferPerPixelLighting = true;
         return (meshes, triangles);
     }
 
@@ -194,7 +193,11 @@ public sealed class MeshDrawer
         int count = buffers.Bind(r.Mesh!);
         if (count == 0) return false;
         effect.World = SceneLighting.ToXna(r.Transform.WorldMatrix);
-        SceneLighting.ApplySurface(effect, color, (r.Material ?? Material.Default).Glossiness);
+        float glossiness = (r.Material ?? Material.Default).Glossiness;
+        SceneLighting.ApplySurface(effect, color, glossiness);
+        // A flat face takes the same light from directional lights all over; only a shine varies across it,
+        // so dull coarse meshes (floors) are lit per vertex too, which spares every pixel the lighting.
+        effect.PreferPerPixelLighting = glossiness >= DullBelow || r.Mesh!.TriangleCount >= BatchMinTriangles;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
