@@ -26,6 +26,7 @@ public sealed class MeshDrawer
     readonly BlobShadows shadows;
     readonly ModelPainter painter;
     readonly List<MeshRenderer> seeThrough = new();
+    readonly FarthestFirst farthestFirst = new();
     readonly MeshColours colours = new();
     readonly List<MeshBatch> batches = new();
     MeshRenderer[] batched = new MeshRenderer[256];
@@ -99,8 +100,8 @@ public sealed class MeshDrawer
         // See-through meshes last, farthest first, testing depth without writing it.
         if (seeThrough.Count > 0)
         {
-            seeThrough.Sort((a, b) => System.Numerics.Vector3.DistanceSquared(b.Transform.Position, eye)
-                .CompareTo(System.Numerics.Vector3.DistanceSquared(a.Transform.Position, eye)));
+            farthestFirst.Eye = eye;
+            seeThrough.Sort(farthestFirst);
             device.BlendState = BlendState.NonPremultiplied;
             device.DepthStencilState = DepthStencilState.DepthRead;
             device.RasterizerState = CullBack;
@@ -220,4 +221,13 @@ public sealed class MeshDrawer
             if (cam.IsActiveAndEnabled && cam.ClearsScreen && (first == null || cam.Depth < first.Depth)) first = cam;
         device.Clear(first != null ? SceneDrawer.ToXna(first.Background) : new Color(40, 44, 60));
     }
+}
+
+/// <summary>Orders renderers by distance from an eye, farthest first (kept, so sorting allocates nothing).</summary>
+sealed class FarthestFirst : IComparer<MeshRenderer>
+{
+    public System.Numerics.Vector3 Eye;
+
+    public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+        System.Numerics.Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(System.Numerics.Vector3.DistanceSquared(a!.Transform.Position, Eye));
 }
