@@ -10,6 +10,7 @@ sealed class DesktopBridges
     public DesktopBridges(Runtime runtime, DuolWindow window)
     {
         runtime.Get<Vibrator>().Use(rumble);
+        runtime.Device.Clipboard = new DesktopClipboard();
         Audio.OggDecoder.Register();
         runtime.Get<AudioMixer>().Sink = Audio.DesktopAudioSink.TryCreate();
         SoundRecipes.PrepareInBackground();

@@ -31,6 +31,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     readonly FrameLog? frameLog;
     long frames;
     bool firstFrameReported, redrawNeeded = true, drawThisFrame;
+    long workStart;   // when the first update since the last present began
 
     public DuolWindow(LaunchOptions options, string installFolder)
     {
@@ -80,6 +81,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         drawer = new SceneDrawer(new DrawContext(GraphicsDevice, installFolder));
         GameScenes.RegisterAll(runtime.Scenes);
         TileAutoplay.PlaysOnStart = options.Autoplay;
+        ToyAutoplay.PlaysOnStart = options.Autoplay;
 
         string scene = options.Scene ?? GameScenes.Home;
         if (!runtime.Scenes.IsRegistered(scene))
@@ -112,6 +114,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         double wait = pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         frameLog?.BeginFrame();
+        if (workStart == 0) workStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
         float delta = pacer.BeginFrame(wallClock.Elapsed.TotalSeconds);
         ReadInput();
@@ -132,7 +135,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         }
         else redrawNeeded = true;   // whatever changed while hidden is drawn when the window shows again
         drawThisFrame = draw;
-        if (!draw) frameLog?.EndFrame(false);
+        if (!draw) { frameLog?.EndFrame(false); workStart = 0; }
     }
 
     // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the
@@ -186,6 +189,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         frameLog?.EndFrame(true);
+        if (workStart != 0) runtime.Find<DrawStats>()?.RecordWork(System.Diagnostics.Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
+        workStart = 0;
         if (!firstFrameReported)
         {
             firstFrameReported = true;

@@ -7,16 +7,36 @@ namespace Duol.Desktop.Drawing;
 
 /// <summary>
 /// Soft round shadows: one dark disc under every dynamic body, laid on the nearest static surface below
-/// it, as wide as the body's meshes and fainter the higher the body is.
+/// it, as wide as the body's meshes and fainter the higher the body is. All discs go out in one draw.
+/// The ray down to the surface is cast again only when the body has moved (or now and then, in case the
+/// surface moved), so a resting pile costs little; nothing is allocated in a steady frame.
 /// </summary>
 sealed class BlobShadows
 {
     const float MaxHeight = 12f;
+    const float MoveToRecast = 0.02f;
+    const int RecastEveryFrames = 30;
+
+    sealed class Caster
+    {
+        public MeshRenderer[] Renderers = [];
+        public Num.Vector3 From;
+        public bool Hit;
+        public Num.Vector3 Point, Normal;
+        public int Age;
+        public long SeenFrame;
+    }
+
+    static readonly Func<Collider3D, bool> StaticOnly = c => c.AttachedBody == null;
 
     readonly GraphicsDevice device;
     readonly BasicEffect effect;
     readonly Texture2D blob;
-    readonly List<VertexPositionColorTexture> vertices = new();
+    readonly Dictionary<PhysicsBody, Caster> casters = new(ReferenceEqualityComparer.Instance);
+    readonly List<PhysicsBody> gone = new();
+    VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[6 * 128];
+    int vertexCount;
+    long frame;
     readonly DepthStencilState depthRead = new() { DepthBufferEnable = true, DepthBufferWriteEnable = false, Name = "shadow depth" };
 
     public BlobShadows(GraphicsDevice device)
@@ -31,22 +51,40 @@ sealed class BlobShadows
     {
         var physics = runtime.Find<PhysicsWorld>();
         if (physics == null || physics.Bodies.Count == 0) return 0;
-        vertices.Clear();
-        foreach (var body in physics.Bodies)
+        frame++;
+        vertexCount = 0;
+        var bodies = physics.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (body.IsKinematic || !body.IsActiveAndEnabled) continue;
-            if (!MeshBounds(body.Object, out var min, out var max)) continue;
+            if (!casters.TryGetValue(body, out var caster))
+            {
+                caster = new Caster { Renderers = body.Object.GetAllInChildren<MeshRenderer>().ToArray(), Age = i % RecastEveryFrames };
+                casters[body] = caster;
+            }
+            caster.SeenFrame = frame;
+            if (!MeshBounds(caster.Renderers, out var min, out var max)) continue;
             var center = (min + max) / 2;
+            var from = new Num.Vector3(center.X, min.Y + 0.05f, center.Z);
+            if (++caster.Age >= RecastEveryFrames || Num.Vector3.DistanceSquared(from, caster.From) > MoveToRecast * MoveToRecast)
+            {
+                caster.Age = 0;
+                caster.From = from;
+                caster.Hit = physics.RayCast(new Ray3(from, -Num.Vector3.UnitY), MaxHeight, PhysicsWorld.AllLayers, StaticOnly, out var hit);
+                caster.Point = hit.Point;
+                caster.Normal = hit.Normal;
+            }
+            if (!caster.Hit) continue;
             float radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.55f;
-            var ray = new Ray3(new Num.Vector3(center.X, min.Y + 0.05f, center.Z), -Num.Vector3.UnitY);
-            if (!physics.RayCast(ray, MaxHeight, PhysicsWorld.AllLayers, c => c.AttachedBody == null, out var hit)) continue;
-            float height = MathF.Max(hit.Distance - 0.05f, 0);
+            float height = MathF.Max(from.Y - caster.Point.Y - 0.05f, 0);
             float fade = 1 - MathF.Min(height / MaxHeight, 1);
             float alpha = 0.55f * fade * fade;
             float size = radius * (1 + height * 0.15f);
-            AddQuad(hit.Point + hit.Normal * 0.015f, hit.Normal, size, alpha);
+            AddQuad(caster.Point + caster.Normal * 0.015f, caster.Normal, size, alpha);
         }
-        if (vertices.Count == 0) return 0;
+        if ((frame & 63) == 0) Forget();
+        if (vertexCount == 0) return 0;
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = depthRead;
         device.RasterizerState = RasterizerState.CullNone;
@@ -54,13 +92,21 @@ sealed class BlobShadows
         effect.World = Matrix.Identity;
         effect.View = view;
         effect.Projection = projection;
-        var data = vertices.ToArray();
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            device.DrawUserPrimitives(PrimitiveType.TriangleList, data, 0, data.Length / 3);
+            device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount / 3);
         }
-        return data.Length / 6;
+        return vertexCount / 6;
+    }
+
+    // Lets go of bodies not seen for a while (destroyed, or their scene gone).
+    void Forget()
+    {
+        gone.Clear();
+        foreach (var (body, caster) in casters)
+            if (frame - caster.SeenFrame > 60) gone.Add(body);
+        foreach (var body in gone) casters.Remove(body);
     }
 
     void AddQuad(Num.Vector3 at, Num.Vector3 normal, float size, float alpha)
@@ -70,22 +116,26 @@ sealed class BlobShadows
         t = Num.Vector3.Normalize(t) * size;
         var b = Num.Vector3.Cross(n, t);
         var color = new Color(alpha, alpha, alpha, alpha);
-        VertexPositionColorTexture V(Num.Vector3 p, float u, float v) => new(new Vector3(p.X, p.Y, p.Z), color, new Vector2(u, v));
-        var p0 = V(at - t - b, 0, 0);
-        var p1 = V(at + t - b, 1, 0);
-        var p2 = V(at + t + b, 1, 1);
-        var p3 = V(at - t + b, 0, 1);
-        vertices.Add(p0); vertices.Add(p1); vertices.Add(p2);
-        vertices.Add(p0); vertices.Add(p2); vertices.Add(p3);
+        if (vertexCount + 6 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+        var p0 = V(at - t - b, 0, 0, color);
+        var p2 = V(at + t + b, 1, 1, color);
+        vertices[vertexCount++] = p0;
+        vertices[vertexCount++] = V(at + t - b, 1, 0, color);
+        vertices[vertexCount++] = p2;
+        vertices[vertexCount++] = p0;
+        vertices[vertexCount++] = p2;
+        vertices[vertexCount++] = V(at - t + b, 0, 1, color);
     }
 
-    // The world box around the meshes of a body's object and its children.
-    static bool MeshBounds(SceneObject root, out Num.Vector3 min, out Num.Vector3 max)
+    static VertexPositionColorTexture V(Num.Vector3 p, float u, float v, Color color) => new(new Vector3(p.X, p.Y, p.Z), color, new Vector2(u, v));
+
+    // The world box around a body's meshes (its object's and its children's).
+    static bool MeshBounds(MeshRenderer[] renderers, out Num.Vector3 min, out Num.Vector3 max)
     {
         min = new Num.Vector3(float.MaxValue);
         max = new Num.Vector3(float.MinValue);
         bool any = false;
-        foreach (var r in root.GetAllInChildren<MeshRenderer>())
+        foreach (var r in renderers)
         {
             if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
             var m = r.Transform.WorldMatrix;

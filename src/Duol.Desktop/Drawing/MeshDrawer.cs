@@ -10,6 +10,10 @@ namespace Duol.Desktop.Drawing;
 /// tint, a key, fill and back light with ambient, depth testing and back faces culled; then a soft blob
 /// shadow under every dynamic body, lying on the static surface below it. Before the first camera of a
 /// frame it paints any model pictures made since the last frame.
+/// Detailed opaque meshes (toys) are gathered nearest first into one batch per shine and drawn in one
+/// call, lit per vertex (their vertices are close enough for that to look smooth); coarse meshes with
+/// big faces (floors, boards), glowing tints and see-through meshes are drawn one by one, lit per pixel
+/// where they shine.
 /// </summary>
 public sealed class MeshDrawer
 {
@@ -22,6 +26,18 @@ public sealed class MeshDrawer
     readonly BlobShadows shadows;
     readonly ModelPainter painter;
     readonly List<MeshRenderer> seeThrough = new();
+    readonly FarthestFirst farthestFirst = new();
+    readonly MeshColours colours = new();
+    readonly List<MeshBatch> batches = new();
+    MeshRenderer[] batched = new MeshRenderer[256];
+    float[] batchedDistance = new float[256];
+    int batchedCount;
+
+    /// <summary>Meshes with fewer triangles have faces too big for per-vertex light; more vertices than this cost more to move than to draw alone.</summary>
+    const int BatchMinTriangles = 48, BatchMaxVertices = 6000;
+    const int MaxBatches = 4;
+    const double PaintBudgetMs = 8;
+    const float DullBelow = 0.2f;
     long paintedFrame = -1;
     long lastFrameTicks;
 
@@ -44,7 +60,8 @@ public sealed class MeshDrawer
             long now = Stopwatch.GetTimestamp();
             if (lastFrameTicks != 0) runtime.Find<DrawStats>()?.RecordFrame(Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds);
             lastFrameTicks = now;
-            if (painter.HasPending) PaintPictures(runtime, camera);
+            // The very first frame paints none, so the window shows at once; later ones paint a few.
+            if (painter.HasPending && runtime.Time.FrameCount > 1) PaintPictures(runtime, camera);
         }
 
         var renderers = runtime.Find<MeshRenderers>()?.All;
@@ -62,6 +79,8 @@ public sealed class MeshDrawer
 
         int meshes = 0, triangles = 0;
         seeThrough.Clear();
+        batchedCount = 0;
+        var eye = camera.Transform.Position;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -69,17 +88,20 @@ public sealed class MeshDrawer
             var color = (r.Material ?? Material.Default).Color * r.Color;
             if (color.A <= 0) continue;
             if (color.A < 0.999f) { seeThrough.Add(r); continue; }
+            if (Batchable(r.Mesh, color)) { Gather(r, eye); continue; }
             if (DrawOne(r, color)) { meshes++; triangles += r.Mesh.TriangleCount; }
         }
+        var (batchMeshes, batchTriangles) = DrawBatches(camera);
+        meshes += batchMeshes;
+        triangles += batchTriangles;
 
         int shadowCount = shadows.Draw(runtime, view, projection);
 
         // See-through meshes last, farthest first, testing depth without writing it.
         if (seeThrough.Count > 0)
         {
-            var eye = camera.Transform.Position;
-            seeThrough.Sort((a, b) => System.Numerics.Vector3.DistanceSquared(b.Transform.Position, eye)
-                .CompareTo(System.Numerics.Vector3.DistanceSquared(a.Transform.Position, eye)));
+            farthestFirst.Eye = eye;
+            seeThrough.Sort(farthestFirst);
             device.BlendState = BlendState.NonPremultiplied;
             device.DepthStencilState = DepthStencilState.DepthRead;
             device.RasterizerState = CullBack;
@@ -106,12 +128,77 @@ public sealed class MeshDrawer
         }
     }
 
+    static bool Batchable(Mesh mesh, Rgba color) =>
+        mesh.TriangleCount >= BatchMinTriangles && mesh.VertexCount <= BatchMaxVertices
+        && color.R <= 1.001f && color.G <= 1.001f && color.B <= 1.001f;
+
+    void Gather(MeshRenderer r, System.Numerics.Vector3 eye)
+    {
+        if (batchedCount == batched.Length)
+        {
+            Array.Resize(ref batched, batchedCount * 2);
+            Array.Resize(ref batchedDistance, batchedCount * 2);
+        }
+        batched[batchedCount] = r;
+        batchedDistance[batchedCount] = System.Numerics.Vector3.DistanceSquared(r.Transform.Position, eye);
+        batchedCount++;
+    }
+
+    // Nearest first, so the depth test spares the pixels of toys behind; one draw per shine.
+    (int Meshes, int Triangles) DrawBatches(Platform.Camera camera)
+    {
+        if (batchedCount == 0) return (0, 0);
+        Array.Sort(batchedDistance, batched, 0, batchedCount);
+        foreach (var b in batches) b.Clear();
+        var toward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, camera.Transform.Rotation);
+        var viewer = new Viewer(camera.Orthographic, camera.Transform.Position, toward);
+        int meshes = 0, triangles = 0;
+        for (int i = 0; i < batchedCount; i++)
+        {
+            var r = batched[i];
+            batched[i] = null!;
+            var material = r.Material ?? Material.Default;
+            var batch = BatchFor(material.Glossiness);
+            if (batch == null)
+            {
+                if (DrawOne(r, material.Color * r.Color)) { meshes++; triangles += r.Mesh!.TriangleCount; }
+                continue;
+            }
+            batch.Add(r.Mesh!, r.Transform.WorldMatrix, material.Color * r.Color, viewer);
+        }
+        effect.World = Matrix.Identity;
+        effect.PreferPerPixelLighting = false;
+        foreach (var b in batches)
+        {
+            if (b.IsEmpty) continue;
+            SceneLighting.ApplySurface(effect, Rgba.White, b.Glossiness);
+            b.Draw(effect);
+            meshes += b.Meshes;
+            triangles += b.Triangles;
+        }
+        return (meshes, triangles);
+    }
+
+    MeshBatch? BatchFor(float glossiness)
+    {
+        foreach (var b in batches)
+            if (b.Glossiness == glossiness) return b;
+        if (batches.Count == MaxBatches) return null;
+        var batch = new MeshBatch(context.Device, colours) { Glossiness = glossiness };
+        batches.Add(batch);
+        return batch;
+    }
+
     bool DrawOne(MeshRenderer r, Rgba color)
     {
         int count = buffers.Bind(r.Mesh!);
         if (count == 0) return false;
         effect.World = SceneLighting.ToXna(r.Transform.WorldMatrix);
-        SceneLighting.ApplySurface(effect, color, (r.Material ?? Material.Default).Glossiness);
+        float glossiness = (r.Material ?? Material.Default).Glossiness;
+        SceneLighting.ApplySurface(effect, color, glossiness);
+        // A flat face takes the same light from directional lights all over; only a shine varies across it,
+        // so dull coarse meshes (floors) are lit per vertex too, which spares every pixel the lighting.
+        effect.PreferPerPixelLighting = glossiness >= DullBelow || r.Mesh!.TriangleCount >= BatchMinTriangles;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
@@ -126,7 +213,7 @@ public sealed class MeshDrawer
     {
         var device = context.Device;
         var targets = device.GetRenderTargets();
-        painter.PaintPending();
+        painter.PaintPending(PaintBudgetMs);
         if (targets.Length > 0) device.SetRenderTargets(targets);
         else device.SetRenderTarget(null);
         Platform.Camera? first = null;
@@ -134,4 +221,13 @@ public sealed class MeshDrawer
             if (cam.IsActiveAndEnabled && cam.ClearsScreen && (first == null || cam.Depth < first.Depth)) first = cam;
         device.Clear(first != null ? SceneDrawer.ToXna(first.Background) : new Color(40, 44, 60));
     }
+}
+
+/// <summary>Orders renderers by distance from an eye, farthest first (kept, so sorting allocates nothing).</summary>
+sealed class FarthestFirst : IComparer<MeshRenderer>
+{
+    public System.Numerics.Vector3 Eye;
+
+    public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+        System.Numerics.Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(System.Numerics.Vector3.DistanceSquared(a!.Transform.Position, Eye));
 }

@@ -8,7 +8,7 @@ namespace Duol.Desktop.Drawing;
 /// <summary>
 /// Paints pictures of models: the mesh, turned as asked, drawn with the scene's lighting into an
 /// off-screen target twice the picture's size on a transparent background, then shrunk for smooth edges
-/// and handed to the picture as pixels.
+/// and handed to the picture as pixels. Until then a picture shows as its blank placeholder.
 /// </summary>
 sealed class ModelPainter
 {
@@ -19,6 +19,8 @@ sealed class ModelPainter
     readonly BasicEffect effect;
     readonly Queue<Picture> pending = new();
     readonly object gate = new();
+    readonly List<RenderTarget2D> targets = new();
+    Color[] readBack = [];
 
     public ModelPainter(GraphicsDevice device, MeshBuffers buffers)
     {
@@ -33,12 +35,21 @@ sealed class ModelPainter
 
     void Enqueue(Picture p) { lock (gate) pending.Enqueue(p); }
 
-    public void PaintPending()
+    /// <summary>
+    /// Paints waiting pictures, at least one, until <paramref name="budgetMs"/> milliseconds are spent; the
+    /// rest wait for the next frame, so a screen that makes many pictures at once does not stall.
+    /// </summary>
+    public void PaintPending(double budgetMs = double.PositiveInfinity)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (true)
         {
             Picture? p;
-            lock (gate) if (!pending.TryDequeue(out p)) return;
+            lock (gate)
+            {
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs) return;
+                if (!pending.TryDequeue(out p)) return;
+            }
             try { Paint(p); }
             catch (Exception e) { Log.Warning($"picture of model {p.Name} could not be painted: {e.Message}"); }
         }
@@ -48,7 +59,7 @@ sealed class ModelPainter
     {
         var view = picture.Model!;
         int w = picture.Width, h = picture.Height, big = 2;
-        using var target = new RenderTarget2D(device, w * big, h * big, false, SurfaceFormat.Color, DepthFormat.Depth24);
+        var target = TargetOf(w * big, h * big);
         device.SetRenderTarget(target);
         device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Color.Transparent, 1, 0);
         int triangles = buffers.Bind(view.Mesh);
@@ -75,35 +86,49 @@ sealed class ModelPainter
             }
         }
         device.SetRenderTarget(null);
-        var data = new Color[w * big * h * big];
-        target.GetData(data);
-        picture.SetPixels(w, h, Shrink(data, w, h, big));
+        int count = w * big * h * big;
+        if (readBack.Length < count) readBack = new Color[count];
+        target.GetData(readBack, 0, count);
+        picture.SetPixels(w, h, Shrink(readBack, w, h, big));
+    }
+
+    // One off-screen target per size, kept: most pictures share a size, and making a target is costly.
+    RenderTarget2D TargetOf(int width, int height)
+    {
+        foreach (var t in targets)
+            if (t.Width == width && t.Height == height) return t;
+        if (targets.Count >= 4) { targets[0].Dispose(); targets.RemoveAt(0); }
+        var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
+        targets.Add(target);
+        return target;
     }
 
     // Averages big x big blocks with alpha weighting; returns straight-alpha RGBA rows from the top.
     static byte[] Shrink(Color[] data, int w, int h, int big)
     {
         var rgba = new byte[w * h * 4];
-        int stride = w * big;
+        int stride = w * big, samples = big * big;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float r = 0, g = 0, b = 0, a = 0;
+                int r = 0, g = 0, b = 0, a = 0;
                 for (int j = 0; j < big; j++)
+                {
+                    int row = (y * big + j) * stride + x * big;
                     for (int i = 0; i < big; i++)
                     {
-                        var c = data[(y * big + j) * stride + x * big + i];
-                        float ca = c.A / 255f;
-                        r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca;
+                        var c = data[row + i];
+                        r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
                     }
+                }
                 int o = (y * w + x) * 4;
                 if (a > 0)
                 {
-                    rgba[o] = (byte)Math.Clamp(r / a, 0, 255);
-                    rgba[o + 1] = (byte)Math.Clamp(g / a, 0, 255);
-                    rgba[o + 2] = (byte)Math.Clamp(b / a, 0, 255);
+                    rgba[o] = (byte)Math.Min(r / a, 255);
+                    rgba[o + 1] = (byte)Math.Min(g / a, 255);
+                    rgba[o + 2] = (byte)Math.Min(b / a, 255);
                 }
-                rgba[o + 3] = (byte)Math.Clamp(a / (big * big) * 255, 0, 255);
+                rgba[o + 3] = (byte)Math.Min(a / samples, 255);
             }
         return rgba;
     }

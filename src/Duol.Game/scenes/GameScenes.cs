@@ -8,12 +8,13 @@ public static class GameScenes
 
     public static void RegisterAll(SceneDirector scenes)
     {
-        scenes.Register(Home, HomeScene.Build);
+        scenes.Register(Home, MainScene.Build);
         scenes.Register(TileLevel, TileLevelScene.Build);
         GalleryScene.Register(scenes);
         PhysicsScene.Register(scenes);
         AdsScene.Register(scenes);
         SoundsScene.Register(scenes);
         EffectsScene.Register(scenes);
+        ToysScene.Register(scenes);
     }
 }

@@ -3,8 +3,8 @@ namespace Duol.Platform;
 /// <summary>
 /// Mixes playing voices into interleaved stereo float frames at one output rate: clips of any rate are
 /// resampled, mono clips go to both sides, volume changes glide over a few milliseconds and stopped voices
-/// fade out briefly so neither clicks; loud sums bend softly instead of clipping. Not thread-safe: the
-/// owner locks around it.
+/// fade out briefly so neither clicks; the sum gets a master gain for headroom, and loud sums bend softly
+/// under a ceiling instead of clipping. Not thread-safe: the owner locks around it.
 /// </summary>
 public sealed class VoiceMixer
 {
@@ -31,6 +31,18 @@ public sealed class VoiceMixer
     }
 
     public int OutputRate { get; }
+
+    /// <summary>
+    /// Gain on the sum of all voices before the limiter: room for a few effects over the music. The
+    /// limiter then keeps even a pile-up of loud sounds under <see cref="Ceiling"/>.
+    /// </summary>
+    public float MasterGain { get; set; } = 0.8f;
+
+    /// <summary>The highest level the mix can reach, as a fraction of full scale.</summary>
+    public const float Ceiling = 0.88f;
+
+    /// <summary>Levels up to here pass unchanged; louder ones bend smoothly toward the ceiling.</summary>
+    public const float Knee = 0.7f;
 
     /// <summary>Voices still sounding, including ones fading out after a stop.</summary>
     public int VoiceCount => voices.Count;
@@ -77,7 +89,8 @@ public sealed class VoiceMixer
         output.Clear();
         for (int i = voices.Count - 1; i >= 0; i--)
             if (!MixVoice(voices[i], output, frames)) voices.RemoveAt(i);
-        for (int i = 0; i < output.Length; i++) output[i] = SoftClip(output[i]);
+        float gain = MasterGain;
+        for (int i = 0; i < output.Length; i++) output[i] = Limit(output[i] * gain);
     }
 
     // Returns false when the voice has ended.
@@ -122,11 +135,12 @@ public sealed class VoiceMixer
         return true;
     }
 
-    // Unchanged below 0.8; above, bends toward 1 without reaching it.
-    static float SoftClip(float x)
+    // Unchanged up to the knee; above it, bends toward the ceiling without reaching it (slope 1 at the knee).
+    static float Limit(float x)
     {
         float a = MathF.Abs(x);
-        if (a <= 0.8f) return x;
-        return MathF.CopySign(0.8f + 0.2f * MathF.Tanh((a - 0.8f) / 0.2f), x);
+        if (a <= Knee) return x;
+        const float room = Ceiling - Knee;
+        return MathF.CopySign(Knee + room * MathF.Tanh((a - Knee) / room), x);
     }
 }

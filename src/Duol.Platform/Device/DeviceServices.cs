@@ -26,4 +26,7 @@ public abstract class DeviceServices
     public abstract bool KeepScreenAwake { get; set; }
 
     public bool QuitRequested { get; protected set; }
+
+    /// <summary>The clipboard the host installs; none by default.</summary>
+    public IClipboard Clipboard { get; set; } = NoClipboard.Instance;
 }

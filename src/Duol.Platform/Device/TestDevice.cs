@@ -12,6 +12,11 @@ public sealed class TestDevice : DeviceServices
     /// <summary>Links the real device would have refused (wrong scheme, not a URL).</summary>
     public List<string> RefusedUrls { get; } = new();
 
+    /// <summary>Texts the app copied; installed as this device's clipboard.</summary>
+    public RecordingClipboard CopiedTexts { get; } = new();
+
+    public TestDevice() => Clipboard = CopiedTexts;
+
     public override DeviceLanguage Language => LanguageSetting;
     public override DateTime Now => Clock;
     public override bool KeepScreenAwake { get; set; }

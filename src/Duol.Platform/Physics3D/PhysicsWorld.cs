@@ -287,7 +287,9 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         new Vector3(m.M21, m.M22, m.M23).Length(),
         new Vector3(m.M31, m.M32, m.M33).Length());
 
-    static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1 - 1e-7f;
+    // Equal quaternions are the same turn even when their length rounds a hair below 1 (their dot then
+    // falls under a tight bound, and the body would be put back, its speed cleared, at every step).
+    static bool SameRotation(Quaternion a, Quaternion b) => a == b || MathF.Abs(Quaternion.Dot(a, b)) > 1 - 1e-6f;
 
     // Triggers never collide; they are looked after below.
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>

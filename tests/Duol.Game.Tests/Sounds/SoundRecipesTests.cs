@@ -17,7 +17,8 @@ public class SoundRecipesTests
         var b = recipe.Render();
 
         Assert.True(b.Rms > 0.03f, $"{name} rms {b.Rms}");
-        Assert.True(b.Peak is > 0.3f and < 1f, $"{name} peak {b.Peak}");
+        // Music loops sit under the effects, so their peaks may be lower.
+        Assert.True(b.Peak > (recipe.IsLoop ? 0.15f : 0.3f) && b.Peak < 1f, $"{name} peak {b.Peak}");
 
         var clip = b.ToClip(name);
         int run = 0, longest = 0;

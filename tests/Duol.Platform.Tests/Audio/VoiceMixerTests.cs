@@ -16,15 +16,16 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void Overlapping_voices_add_and_loud_sums_never_reach_full_scale()
+    public void Overlapping_voices_add_under_the_master_gain_and_loud_sums_stay_under_the_ceiling()
     {
         var m = new VoiceMixer(1000);
         m.Start(Constant(8192, 100), 1f, false);
         m.Start(Constant(8192, 100), 0.5f, false);
-        Assert.Equal(0.375f, Mix(m, 10)[0], 0.001f);
+        Assert.Equal(0.375f * m.MasterGain, Mix(m, 10)[0], 0.001f);
 
         for (int i = 0; i < 8; i++) m.Start(Constant(32767, 100), 1f, false);
-        Assert.All(Mix(m, 10), s => Assert.InRange(s, 0.8f, 1f));   // bent, not wrapped around
+        Assert.All(Mix(m, 10), s => Assert.InRange(s, VoiceMixer.Knee, VoiceMixer.Ceiling));   // bent, not wrapped around
+        Assert.True(VoiceMixer.Ceiling < 0.9f);
     }
 
     [Fact]
@@ -71,7 +72,7 @@ public class VoiceMixerTests
         m.Start(new AudioClip("s", [16384, 0, 16384, 0], 1000, 2), 1f, true);
         m.Start(Constant(8192, 4), 1f, true);
         var frames = Mix(m, 2);
-        Assert.Equal(0.75f, frames[0], 0.001f);
-        Assert.Equal(0.25f, frames[1], 0.001f);
+        Assert.Equal(0.75f * m.MasterGain, frames[0], 0.001f);
+        Assert.Equal(0.25f * m.MasterGain, frames[1], 0.001f);
     }
 }

@@ -12,7 +12,8 @@ public class DeterminismTests
         static List<Vector3> Pile(int seed)
         {
             var f = new PhysicsFixture(seed);
-            f.StaticBox("table", new Vector3(0, -1, 0), new Vector3(12, 2, 12));
+            // Wide enough that a ball rolling off the pile stays on it.
+            f.StaticBox("table", new Vector3(0, -1, 0), new Vector3(40, 2, 40));
             var bodies = new List<PhysicsBody>();
             var hull = MeshShapes.Star(0.5f, 0.25f, 0.3f, Rgba.Yellow);
             for (int i = 0; i < 30; i++)

@@ -100,7 +100,8 @@ public class PhysicsPlayground : Behaviour
         double step = Median(stepMs);
         Log.Info($"physics scene: median mesh draw {stats.MedianMeshDrawMs():F2} ms over {stats.Samples} frames " +
                  $"({stats.MeshesDrawn} meshes, {stats.TrianglesDrawn} triangles, {stats.ShadowsDrawn} shadows); median physics step {step:F2} ms; " +
-                 $"median frame {stats.MedianFrameMs():F2} ms between drawn frames (60 per second at best)");
+                 $"median frame {stats.MedianFrameMs():F2} ms between drawn frames (60 per second at best); " +
+                 $"frame work p50 {stats.WorkMsAt(0.5):F2} ms, p95 {stats.WorkMsAt(0.95):F2} ms");
         if (sample != null) ReportSample(sample);
     }
 

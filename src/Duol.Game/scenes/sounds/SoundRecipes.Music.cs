@@ -90,7 +90,8 @@ public static partial class SoundRecipes
         ];
         foreach (var n in melody) Marimba(b, n.Beat * beat, Pitch.Of(n.Name), 0.3f, 0.25f + 0.1f * n.Beats);
         b.Echo(beat * 0.75f, 0.15f, 0.3f);
-        return Finish(b, 0.8f);
+        // Music sits well under the effects: about 8 dB quieter on average.
+        return Finish(b, 0.32f);
     }
 
     static SoundBuffer RenderTileMusicLoop()
@@ -126,6 +127,7 @@ public static partial class SoundRecipes
         pad.Filter(1800f);
         b.Add(pad);
         b.Echo(beat * 0.75f, 0.25f, 0.4f);
-        return Finish(b, 0.65f);
+        // A dense pad: a low peak still gives it about the loudness of the toy music.
+        return Finish(b, 0.2f);
     }
 }

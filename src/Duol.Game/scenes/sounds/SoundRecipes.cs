@@ -23,6 +23,10 @@ public static partial class SoundRecipes
         new(nameof(MatchChime), RenderMatchChime, false),
         new(nameof(WrongBuzz), RenderWrongBuzz, false),
         new(nameof(March), RenderMarch, false),
+        new(nameof(StarPop), RenderStarPop, false),
+        new(nameof(PickUp), RenderPickUp, false),
+        new(nameof(ToyToGate), RenderToyToGate, false),
+        new(nameof(GateWhoosh), RenderGateWhoosh, false),
         new(nameof(ToyMusicLoop), RenderToyMusicLoop, true),
         new(nameof(TileMusicLoop), RenderTileMusicLoop, true),
     ];

@@ -1,20 +1,38 @@
+using System.Collections;
 using Duol.Platform;
 
-/// <summary>The toy scene's in-level HUD and screen switch.</summary>
+/// <summary>
+/// The toy scene's in-level HUD and screen switch: the start screen or a level at once after a retry, the
+/// start of a numbered level or a daily challenge, the level captions, seconds played, match progress and
+/// star total, the flying star of every match, and the stop on a win or on the way home.
+/// </summary>
 public class UIFonctions : Behaviour
 {
     /// <summary>The live HUD of the loaded "mainScene".</summary>
     [ThreadStatic] public static UIFonctions? Inst;
 
+    /// <summary>Level caption, "LEVEL " and the number.</summary>
+    public TextLabel? level;
+    public RichTextLabel? level_2;
+    /// <summary>Seconds played, as minutes ":" seconds.</summary>
+    public RichTextLabel? timer;
     /// <summary>Share of the level's matches done.</summary>
     public ImageView? progressBar;
-
+    /// <summary>The HUD's screens: bools "StartScreen", "FinishScreen", "FromRetry", "DisplayLevels"; trigger "AddStar".</summary>
+    public Animator? anim;
+    public TextLabel? stars;
+    /// <summary>Seconds played in the running level.</summary>
+    public int timerSeconds;
+    public GameManager? gameManager;
+    public LevelsManager? levelsManager;
+    public AudioManager? audioManager;
     /// <summary>The gate object, shown while a level is played.</summary>
     public SceneObject? macherforShowHide;
 
     protected override void OnCreate()
     {
         Inst = this;
+        if (App.Store.GetInt("Level") <= 0) App.Store.SetInt("Level", 1);
     }
 
     protected override void OnDestroyed()
@@ -22,9 +40,194 @@ public class UIFonctions : Behaviour
         if (Inst == this) Inst = null;
     }
 
+    protected override void OnStart()
+    {
+        macherforShowHide?.SetActive(false);
+        int stored = App.Store.GetInt("Level");
+        UiSwitch.SetText(level, "LEVEL " + TwoDigits(stored));
+        UiSwitch.SetText(level_2, TwoDigits(stored));
+        var ui = New_UIScript.Inst;
+        if (ui != null) UiSwitch.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : "LEVEL " + TwoDigits(stored));
+        UpdateStars();
+
+        if (GameManager.ISfromRetry)
+        {
+            var plan = GameManager.PendingRetry;
+            if (ui != null) UiSwitch.Show(ui.HomePanel, false);
+            macherforShowHide?.SetActive(true);
+            UiSwitch.Show(gameManager?.New_PlayButton, false);
+            GameManager.ISfromRetry = false;
+            anim?.SetBool("FromRetry", true);
+            RestartFailed(plan);
+            return;
+        }
+        anim?.SetBool("StartScreen", true);
+        if (ui != null) UiSwitch.Show(ui.HomePanel, true);
+    }
+
+    // Retry restarts the very level or daily challenge that failed.
+    void RestartFailed(RetryPlan? plan)
+    {
+        if (plan is { DailyMode: > 0 } && DailyChallangeMode.Inst is { } dc)
+        {
+            dc.RestartChallenge(plan);
+            return;
+        }
+        if (levelsManager != null)
+        {
+            levelsManager.EnsureStarted();
+            if (plan != null && plan.Level >= 1 && plan.Level <= levelsManager.maxUnlockedLevel) levelsManager.currentLevel = plan.Level;
+        }
+        StartPlaying();
+    }
+
+    /// <summary>Decimal, padded with a leading zero to at least two digits.</summary>
+    public static string TwoDigits(int n) => n.ToString("00");
+
+    /// <summary>Whole minutes ":" remaining seconds, both unpadded (65 gives 1:5).</summary>
+    public static string MinutesSeconds(int seconds) => seconds / 60 + ":" + seconds % 60;
+
+    /// <summary>Starts the current numbered level.</summary>
+    public void StartPlaying()
+    {
+        SoundManager.Inst?.bGSound?.Play();
+        StartLevel(daily: false);
+        if (New_UIScript.Inst is { } ui) UiSwitch.Show(ui.HomePanel, false);
+    }
+
+    /// <summary>Starts a daily challenge: the daily set, won when the six targets' counts are taken.</summary>
+    public void StartPlayingDailyReward()
+    {
+        if (New_UIScript.Inst is { } ui) ui.DailyChallanges = true;
+        StartLevel(daily: true);
+        // The challenge is played on the table, so the home screen goes as for a numbered level.
+        if (New_UIScript.Inst is { } home) UiSwitch.Show(home.HomePanel, false);
+        if (gameManager != null && DailyChallangeMode.Inst is { } dc)
+        {
+            int total = 0;
+            for (int i = 0; i < 6 && i < dc.ObjectCountList.Count; i++) total += dc.ObjectCountList[i];
+            gameManager.peerToysTotal = total;
+        }
+    }
+
+    public void StartPlayingForDailyChallanges()
+    {
+        if (New_UIScript.Inst is { } ui) ui.DailyChallanges = true;
+    }
+
+    // The steps both starts share; the daily start leaves the music to the challenge's own start.
+    void StartLevel(bool daily)
+    {
+        var ui = New_UIScript.Inst;
+        macherforShowHide?.SetActive(true);
+        if (ui != null) ui.IsStartPlaying = true;
+        anim?.SetBool("StartScreen", false);
+
+        if (levelsManager != null)
+        {
+            levelsManager.EnsureStarted();
+            if (daily) levelsManager.LoadCurrentLevelDailyReward();
+            else levelsManager.LoadCurrentLevel();
+        }
+        gameManager?.StartPlay();
+
+        anim?.SetBool("FinishScreen", false);
+        int current = levelsManager?.currentLevel ?? 1;
+        UpdateLevelTxt(current);
+        StopRoutine("CalculateTime");
+        StartRoutine("CalculateTime");
+        if (ui == null) return;
+
+        var limits = ui.New_LevelTimeList;
+        if (limits != null && limits.Count > 0) ui.TimeCLevel = limits[Math.Clamp(current - 1, 0, limits.Count - 1)];
+        UiSwitch.Show(ui.New_LevelButton, false);
+
+        bool hintOpen = current >= ui.DefaultTotalHintAfterLvl;
+        UiSwitch.SetPressable(ui.New_HintButton, hintOpen);
+        UiSwitch.SetPicture(ui.New_HintButton, hintOpen ? ui.New_HintSP : ui.New_Lock);
+        UiSwitch.Show(ui.New_HintCounter, hintOpen);
+        UiSwitch.Show(ui.New_HintOpenAfterText, !hintOpen);
+
+        bool freezeOpen = current >= ui.DefaultTotalFreezeAfterLvl;
+        UiSwitch.SetPressable(ui.New_freezeButton, freezeOpen);
+        UiSwitch.SetPicture(ui.New_freezeButton, freezeOpen ? ui.New_freezeSP : ui.New_Lock);
+        UiSwitch.Show(ui.New_FridgeCounter, freezeOpen);
+        UiSwitch.Show(ui.New_FridgeOpenAfterText, !freezeOpen);
+    }
+
+    public void SetLevel(int num) => UiSwitch.SetText(level, "LEVEL " + num);
+
+    public void UpdateLevelTxt(int currentLevel)
+    {
+        string caption = "LEVEL " + TwoDigits(currentLevel);
+        UiSwitch.SetText(level, caption);
+        UiSwitch.SetText(level_2, caption);
+        if (New_UIScript.Inst is { } ui) UiSwitch.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : caption);
+    }
+
+    IEnumerator CalculateTime()
+    {
+        timerSeconds = 0;
+        UiSwitch.SetText(timer, MinutesSeconds(timerSeconds));
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            timerSeconds++;
+            UiSwitch.SetText(timer, MinutesSeconds(timerSeconds));
+        }
+    }
+
     /// <summary>Tweens the progress bar's fill to matched ÷ total over 1 s.</summary>
     public void UpdateProgressBar(float matched, float total)
     {
-        if (progressBar != null) progressBar.FillAmount = total > 0 ? matched / total : 0f;
+        if (progressBar == null) return;
+        float to = total > 0 ? matched / total : 0f;
+        var bar = progressBar;
+        Tweens.Kill(bar);
+        Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, to, 1f, bar);
+    }
+
+    public void ShowLevels() => anim?.SetBool("DisplayLevels", !(anim?.GetBool("DisplayLevels") ?? false));
+
+    // Stars started but not landed yet: two matches within one flight still make two flights.
+    int starsInFlight;
+
+    /// <summary>Starts the flying star; its animation adds the star when it lands.</summary>
+    public void ShowStarFlying()
+    {
+        starsInFlight++;
+        anim?.SetTrigger("AddStar");
+    }
+
+    /// <summary>Called by the flying star's animation event.</summary>
+    public void AddStar()
+    {
+        App.Store.SetInt("Stars", App.Store.GetInt("Stars") + 1);
+        UpdateStars();
+        audioManager?.PlayCollectStar();
+        // The last match's star lands after the win panel has opened: its total follows.
+        if (gameManager is { New_WinPanel.ActiveInHierarchy: true } gm)
+        {
+            string total = App.Store.GetInt("Stars").ToString();
+            UiSwitch.SetText(gm.New_Star, total);
+            UiSwitch.SetText(gm.New_WinStarDCM, total);
+        }
+        if (starsInFlight > 0) starsInFlight--;
+        if (starsInFlight > 0) anim?.SetTrigger("AddStar");
+    }
+
+    public void UpdateStars() => UiSwitch.SetText(stars, App.Store.GetInt("Stars").ToString());
+
+    public void FinishScreen()
+    {
+        StopRoutine("CalculateTime");
+        anim?.SetBool("FinishScreen", true);
+    }
+
+    public void HomeButton()
+    {
+        StopRoutine("CalculateTime");
+        anim?.SetBool("StartScreen", true);
+        gameManager?.DestroyAllToys();
     }
 }

@@ -6,6 +6,6 @@ public class animatorEventFunction : Behaviour
     /// <summary>Goes on to the next level.</summary>
     public void GiftToNextPackOpenAnimator()
     {
-        // Wire to GameManager.Inst.NextButtonClickWinPanel() once the toy level manager exists.
+        GameManager.Inst?.NextButtonClickWinPanel();
     }
 }

@@ -1,0 +1,22 @@
+using Duol.Platform;
+
+/// <summary>
+/// The screens of "mainScene" over the table: the home screen and its popups, the in-level HUD, the level
+/// list, the daily challenges, and the pause, win, pack, game-over and loading panels; then the back key's list.
+/// </summary>
+public static class ToyScreens
+{
+    public static void Build(ToySceneParts parts)
+    {
+        HomeScreens.Build(parts);
+        HudBar.Build(parts);
+        LevelListPanel.Build(parts);
+        DailyChallengePanels.Build(parts);
+        PausePanel.Build(parts);
+        WinPanel.Build(parts);
+        PackPanel.Build(parts);
+        GameOverPanel.Build(parts);
+        LoadingScreen.Build(parts);
+        HomeScreens.FillBackKeyList(parts);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>The coin offer of the cart button: 500 coins for a rewarded video.</summary>
+public static class CoinOfferPanel
+{
+    public static void Build(ToySceneParts parts, SceneObject canvas)
+    {
+        var ui = parts.UIScript;
+        var p = HomeUi.Popup(canvas, "GetCoinPanel", "GetCoinPopup", new Vector2(860, 940), "FREE COINS", TileLook.Orange, closed: false);
+        ui.GetCoinPanel = p.Panel;
+        HomeUi.Emblem(p.Card, "Coins", TileLook.IconCoin, TileLook.Gold, new Vector2(0, 210), 240);
+        TileUi.Text(p.Card, "What", "+" + New_UIScript.CoinVideoGrant + " coins for one video", 52, TileLook.Ink, new Vector2(0, 30), new Vector2(760, 80), bold: true);
+        HomeUi.CoinBalance(p.Card, new Vector2(0, -60));
+        TileUi.Video(p.Card, "Watch Video", "WATCH VIDEO", new Vector2(0, -200), new Vector2(620, 140)).Bind(HomeUi.Click).Bind(ui.GetCoinWatchVideoClick);
+        TileUi.Close(p.Card).Bind(ui.GetCoinCancelClick);
+        TileUi.Big(p.Card, "Cancel", "LATER", HomeLook.Off, new Vector2(0, -355), new Vector2(400, 110), null, 44).Bind(ui.GetCoinCancelClick);
+    }
+}

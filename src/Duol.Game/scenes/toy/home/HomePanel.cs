@@ -1,0 +1,172 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>
+/// The toy game's home screen, the app's front door: coins and stars at the top, the title, the big play
+/// button with the level to play, the level list and the daily challenges, both chests with their bars,
+/// the tile game's card, and a row of small buttons (rate, share, leaderboard, settings).
+/// </summary>
+public static class HomePanel
+{
+    public static void Build(ToySceneParts parts, SceneObject canvas)
+    {
+        var ui = parts.UIScript;
+        var panel = Ui.Fill(canvas, "HomePanel").Object;
+        ui.HomePanel = panel;
+        Backdrop(panel);
+        TopBar(parts, panel);
+        Title(panel);
+        PlayArea(parts, panel);
+        Chests(parts, panel);
+        TileGameCard(parts, panel);
+        BottomRow(parts, panel);
+    }
+
+    // A bright sky with soft bubbles; it takes taps that miss every button.
+    static void Backdrop(SceneObject panel)
+    {
+        Ui.Image(panel, "Sky", HomeLook.Sky, Rgba.White, Vector2.Zero, Vector2.Zero).Rect.Stretch();
+        (float x, float y, float r)[] bubbles =
+        {
+            (-420, 760, 150), (380, 560, 110), (-300, 180, 70), (460, -120, 170), (-470, -560, 130), (300, -820, 90), (-60, 920, 60),
+        };
+        foreach (var (x, y, r) in bubbles)
+            Ui.Image(panel, "Bubble", TileLook.Circle, HomeLook.Bubble, new Vector2(x, y), new Vector2(r * 2)).BlocksInput = false;
+    }
+
+    static void TopBar(ToySceneParts parts, SceneObject panel)
+    {
+        var ui = parts.UIScript;
+        var coins = HomeUi.Counter(panel, "Coins", TileLook.IconCoin, TileLook.Gold, new Vector2(-290, 860), new Vector2(380, 104));
+        ui.TotalCoinText = coins;
+        var cart = HomeUi.RoundIcon(coins.Object.Transform.Parent!.Object, "Cart", HomeLook.IconPlus, TileLook.Green, new Vector2(180, 0), 92);
+        cart.Bind(ui.CartBtnClick);
+
+        var stars = HomeUi.Counter(panel, "Stars", ShapePictures.Star, TileLook.Gold, new Vector2(150, 860), new Vector2(300, 104));
+        stars.Object.Add(new StoredNumber { key = "Stars" });
+
+        HomeUi.RoundIcon(panel, "Settings", HomeLook.IconGear, TileLook.Blue, new Vector2(440, 860), 116).Bind(ui.settingButton);
+    }
+
+    static void Title(SceneObject panel)
+    {
+        var title = TileUi.Text(panel, "Title", "TOY MATCH", 150, Rgba.White, new Vector2(0, 650), new Vector2(980, 190), bold: true);
+        title.OutlineWidth = 10;
+        title.OutlineColor = new Rgba(0.55f, 0.22f, 0.55f);
+        title.ShadowOffset = new Vector2(0, -10);
+        title.ShadowColor = new Rgba(0.3f, 0.1f, 0.4f, 0.35f);
+        var sub = TileUi.Text(panel, "Subtitle", "Drop two equal toys into the gate", 46, new Rgba(0.35f, 0.2f, 0.45f), new Vector2(0, 530), new Vector2(760, 64), bold: true);
+        sub.BlocksInput = false;
+        // A pair of equal toys on either side of the line, as the game asks for.
+        var teddy = ToyCatalog.Picture(KindNamed("Teddy"));
+        Ui.Image(panel, "Toy Left", teddy, Rgba.White, new Vector2(-430, 580), new Vector2(190)).BlocksInput = false;
+        Ui.Image(panel, "Toy Right", teddy, Rgba.White, new Vector2(430, 580), new Vector2(190)).BlocksInput = false;
+    }
+
+    static int KindNamed(string name)
+    {
+        for (int k = 0; k < ToyCatalog.KindCount; k++)
+            if (ToyCatalog.ObjectName(k) == name) return k;
+        return 0;
+    }
+
+    static void PlayArea(ToySceneParts parts, SceneObject panel)
+    {
+        var ui = parts.UIScript;
+        var play = TileUi.Big(panel, "New_PlayButton", "PLAY", TileLook.Green, new Vector2(0, 350), new Vector2(760, 230), TileLook.IconPlay, 110);
+        play.Label!.Rect.Stretch(200, 60, 30, 8);
+        var level = TileUi.Text(play.Object, "Level To Play", "LEVEL 01", 46, new Rgba(1, 1, 1, 0.92f), new Vector2(80, -66), new Vector2(420, 60), bold: true);
+        level.BlocksInput = false;
+        level.Object.Add(new StoredNumber { key = "Level", prefix = "LEVEL ", twoDigits = true });
+        play.Bind(HomeUi.Click).Bind(parts.UIFonctions.StartPlaying);
+        parts.GameManager.New_PlayButton = play.Object;
+
+        var levels = TileUi.Big(panel, "New_LevelButton", "LEVELS", TileLook.Blue, new Vector2(-200, 110), new Vector2(370, 150), HomeLook.IconLevels, 54);
+        levels.Bind(HomeUi.Click).Bind(parts.UIFonctions.ShowLevels);
+        ui.New_LevelButton = levels.Object;
+
+        var daily = TileUi.Big(panel, "Daily Button", "DAILY", TileLook.Purple, new Vector2(200, 110), new Vector2(370, 150), HomeLook.IconCalendar, 54);
+        daily.Label!.Rect.Stretch(130, 50, 16, 8);
+        var due = TileUi.Text(daily.Object, "dailyRewardBtnText", New_UIScript.PlayNowText, 34, TileLook.Gold, new Vector2(55, -42), new Vector2(250, 46), bold: true);
+        due.BlocksInput = false;
+        ui.dailyRewardBtnText = due;
+        daily.Bind(ui.GrabDailyReward).Bind(() => parts.DailyChallenge.dailyChalangeButtonClicked());
+    }
+
+    static void Chests(ToySceneParts parts, SceneObject panel)
+    {
+        var ui = parts.UIScript;
+        var level = ChestCard(panel, "Level Chest", "LEVEL CHEST", "Win levels", new Vector2(-250, -190), TileLook.Orange, HomeLook.IconTrophy);
+        ui.LevelChestCounterText = level.Counter;
+        ui.LevelSlider = level.Bar;
+        ui.LevelChestProgress = level.Fill;
+        ui.OpenButtonLevelChest = level.Open.Object;
+        level.Open.Bind(ui.LevelRewardOpenButton);
+
+        var star = ChestCard(panel, "Star Chest", "STAR CHEST", "Collect stars", new Vector2(250, -190), TileLook.Teal, ShapePictures.Star);
+        ui.StarChestCounterText = star.Counter;
+        ui.starSlider = star.Bar;
+        ui.StarChestProgress = star.Fill;
+        ui.OpenButtonStarChest = star.Open.Object;
+        star.Open.Bind(ui.StarRewardOpenButton);
+    }
+
+    readonly record struct ChestParts(TextLabel Counter, SceneObject Bar, ImageView Fill, Button Open);
+
+    static ChestParts ChestCard(SceneObject panel, string name, string title, string hint, Vector2 position, Rgba accent, Picture badge)
+    {
+        var size = new Vector2(470, 330);
+        var card = Ui.Panel(panel, name, TileLook.Panel, HomeLook.CardTint, position, size, 1.2f).Object;
+        TileUi.Text(card, "Title", title, 44, accent, new Vector2(0, 126), new Vector2(420, 60), bold: true);
+        HomeUi.Emblem(card, "Chest", HomeLook.IconChest, HomeLook.Chest, new Vector2(-120, 20), 150);
+        var mark = Ui.Image(card, "Badge", badge, TileLook.Gold, new Vector2(-60, -30), new Vector2(64));
+        mark.BlocksInput = false;
+        var counter = TileUi.Text(card, "Counter", "0 / 0", 52, TileLook.Ink, new Vector2(90, 40), new Vector2(220, 70), bold: true);
+        TileUi.Text(card, "Hint", hint, 32, TileLook.SoftInk, new Vector2(90, -14), new Vector2(220, 46));
+        var (bar, fill) = HomeUi.Bar(card, "Bar", new Vector2(0, -110), new Vector2(400, 54), accent);
+        var open = TileUi.Big(card, "Open", "OPEN!", accent, new Vector2(0, -110), new Vector2(400, 90), null, 50);
+        open.Object.SetActive(false);
+        return new ChestParts(counter, bar, fill, open);
+    }
+
+    // The second game of the app, offered as clearly as the first.
+    static void TileGameCard(ToySceneParts parts, SceneObject panel)
+    {
+        var card = TileUi.Big(panel, "Tile Game Button", "", TileLook.Teal, new Vector2(0, -520), new Vector2(940, 230));
+        HomeUi.Emblem(card.Object, "Tiles", HomeLook.IconTiles, Rgba.White, new Vector2(-340, 0), 170);
+        var name = TileUi.Text(card.Object, "Name", "TILE PAIRS", 76, Rgba.White, new Vector2(60, 30), new Vector2(560, 96), bold: true);
+        name.ShadowOffset = new Vector2(0, -4);
+        name.ShadowColor = new Rgba(0, 0, 0, 0.2f);
+        TileUi.Text(card.Object, "About", "Link equal tiles - our second game", 36, new Rgba(1, 1, 1, 0.92f), new Vector2(60, -48), new Vector2(560, 52), bold: true);
+        var arrow = Ui.Image(card.Object, "Go", TileLook.IconPlay, Rgba.White, new Vector2(385, 0), new Vector2(90));
+        arrow.BlocksInput = false;
+        card.Bind(() =>
+        {
+            // Behind the loading screen when there is one; straight in otherwise.
+            if (parts.Scene.Runtime.FindFirst<LoadingScreenScript>() is { } loading)
+            {
+                loading.BtnSound();
+                loading.LoadButton();
+            }
+            else parts.UIScript.GetStarGame();
+        });
+    }
+
+    static void BottomRow(ToySceneParts parts, SceneObject panel)
+    {
+        var ui = parts.UIScript;
+        (string Name, string Caption, Picture Icon, Rgba Color, Action Handler)[] row =
+        {
+            ("Rate", "RATE", HomeLook.IconHeart, TileLook.Pink, ui.RateUsButton),
+            ("Share", "SHARE", HomeLook.IconShare, TileLook.Green, ui.ShareTextInAnroid),
+            ("Leaderboard", "RANKS", HomeLook.IconTrophy, TileLook.Orange, ui.LeaderBoardBtnClick),
+            ("Quit", "QUIT", HomeLook.IconExit, TileLook.Red, ui.ExitButton),
+        };
+        for (int i = 0; i < row.Length; i++)
+        {
+            float x = -375 + i * 250;
+            HomeUi.RoundIcon(panel, row[i].Name, row[i].Icon, row[i].Color, new Vector2(x, -760), 150).Bind(row[i].Handler);
+            HomeUi.Caption(panel, row[i].Name + " Caption", row[i].Caption, new Vector2(x, -862), 220, new Rgba(0.25f, 0.18f, 0.45f));
+        }
+    }
+}

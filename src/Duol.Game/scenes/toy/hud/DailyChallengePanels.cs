@@ -1,0 +1,136 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>
+/// The daily challenge screens: the panel with the three mode buttons (a done mark on each won mode), the
+/// find-object briefing with six target pictures and their counts, and, on the HUD canvas, the "Find "
+/// line of the colour and object-type modes and the found-counter list of the find-object mode.
+/// </summary>
+public static class DailyChallengePanels
+{
+    public static void Build(ToySceneParts parts)
+    {
+        var dc = parts.DailyChallenge;
+        var ui = parts.UIScript;
+        for (int k = 0; k < ToyCatalog.KindCount; k++) dc.ObjectSetList.Add(ToyCatalog.Picture(k));
+        dc.ObjectCountList = new List<int> { 1, 1, 1, 1, 1, 1 };
+
+        var canvas = HudWiring.CanvasFor(parts, "Daily Canvas", HudWiring.DailyOrder).Object;
+        ModePanel(canvas, dc, ui);
+        Briefing(canvas, dc);
+
+        var hud = HudBar.HudCanvas(parts);
+        FindLine(hud, dc);
+        FoundList(hud, dc);
+    }
+
+    static void ModePanel(SceneObject canvas, DailyChallangeMode dc, New_UIScript ui)
+    {
+        var (panel, card) = TileUi.Modal(canvas, "DailychallangePanel", new Vector2(920, 1100), "Daily challenges", TileLook.Orange);
+        panel.SetActive(false);
+        dc.DailychallangePanel = panel;
+        TileUi.Text(card, "Note", "Win each one once a day.", 46, TileLook.SoftInk, new Vector2(0, 330), new Vector2(780, 70));
+
+        var v1 = ModeButton(card, "v1Button", "Find the toys", "Spot the six toys shown", TileLook.Blue, new Vector2(0, 150), ToyCatalog.Picture(0));
+        v1.Clicked.Add(() =>
+        {
+            dc.FindObjectModeButtonClicked();
+            dc.AddRandomValinList();
+        });
+        var v2 = ModeButton(card, "v2Button", "Colour hunt", "Find the red or the yellow toys", TileLook.Red, new Vector2(0, -80), ToyCatalog.Picture(1));
+        v2.Clicked.Add(dc.ColorModeButtonClick);
+        var v3 = ModeButton(card, "v3Button", "Characters", "Find the six characters", TileLook.Purple, new Vector2(0, -310), ToyCatalog.Picture(18));
+        v3.Clicked.Add(dc.ObjectTypeModeButtonClick);
+        HudWiring.Put(ref ui.v1Button, v1);
+        HudWiring.Put(ref ui.v2Button, v2);
+        HudWiring.Put(ref ui.v3Button, v3);
+
+        var back = TileUi.Close(card);
+        back.Clicked.Add(dc.dailyChalangeButtonBackClicked);
+    }
+
+    // A wide mode button; its first child is the done mark, shown once the mode is won today.
+    static Button ModeButton(SceneObject card, string name, string title, string note, Rgba color, Vector2 at, Picture picture)
+    {
+        var img = Ui.Panel(card, name, TileLook.Button, color, at, new Vector2(780, 200), 1f);
+        var done = Ui.Image(img.Object, "Done", TileLook.Circle, TileLook.Green, new Vector2(310, 0), new Vector2(110));
+        done.BlocksInput = false;
+        Ui.Image(done.Object, "Tick", PictureMaker.Tick(96, Rgba.White), Rgba.White, Vector2.Zero, new Vector2(80)).BlocksInput = false;
+        done.Object.SetActive(false);
+        var disc = Ui.Image(img.Object, "Picture Disc", TileLook.Circle, Rgba.White, new Vector2(-290, 0), new Vector2(160));
+        disc.BlocksInput = false;
+        var pic = Ui.Image(disc.Object, "Picture", picture, Rgba.White, Vector2.Zero, new Vector2(130));
+        pic.PreserveAspect = true;
+        pic.BlocksInput = false;
+        var label = TileUi.Text(img.Object, "Label", title, 58, Rgba.White, new Vector2(40, 30), new Vector2(440, 80), bold: true);
+        label.Alignment = TextAlign.Left;
+        label.ShadowOffset = new Vector2(0, -3);
+        var sub = TileUi.Text(img.Object, "Note", note, 36, new Rgba(1, 1, 1, 0.9f), new Vector2(40, -40), new Vector2(440, 56));
+        sub.Alignment = TextAlign.Left;
+        return img.Object.Add(new Button());
+    }
+
+    static void Briefing(SceneObject canvas, DailyChallangeMode dc)
+    {
+        var (panel, card) = TileUi.Modal(canvas, "FindObjectModePanel", new Vector2(920, 1200), "Find these toys", TileLook.Blue);
+        panel.SetActive(false);
+        dc.FindObjectModePanel = panel;
+        dc.ObjectimgInPanal.Clear();
+        dc.ObjectCountText.Clear();
+        for (int i = 0; i < 6; i++)
+        {
+            float x = (i % 3 - 1) * 270, y = 280 - (i / 3) * 330;
+            var tile = Ui.Panel(card, "Target " + i, TileLook.Panel, new Rgba(0.93f, 0.95f, 1f), new Vector2(x, y), new Vector2(240, 290), 1f);
+            tile.BlocksInput = false;
+            var pic = Ui.Image(tile.Object, "Picture", ToyCatalog.Picture(2 * i), Rgba.White, new Vector2(0, 30), new Vector2(190));
+            pic.PreserveAspect = true;
+            pic.BlocksInput = false;
+            dc.ObjectimgInPanal.Add(pic);
+            var badge = TileUi.Badge(tile.Object, "Count", new Vector2(0, -110), 80, TileLook.Orange);
+            badge.Text = "1";
+            dc.ObjectCountText.Add(badge);
+        }
+        var ok = TileUi.Big(card, "OK", "Start", TileLook.Green, new Vector2(0, -400), new Vector2(480, 150), TileLook.IconPlay, 60);
+        ok.Clicked.Add(dc.FindObjectModeOKButtonClicked);
+        var cancel = TileUi.Close(card);
+        cancel.Clicked.Add(dc.FindObjectModeCancelButtonClicked);
+    }
+
+    static void FindLine(SceneObject hud, DailyChallangeMode dc)
+    {
+        var line = Ui.Panel(hud, "ColorModeMessagePanel", TileLook.Pill, TileLook.Orange, new Vector2(0, -340), new Vector2(760, 100), 1f);
+        line.Rect.Anchor(0.5f, 1f);
+        line.Rect.AnchoredPosition = new Vector2(0, -340);
+        line.BlocksInput = false;
+        var text = TileUi.Text(line.Object, "ColorModeMessageText", "Find 6", 50, Rgba.White, Vector2.Zero, new Vector2(720, 84), bold: true);
+        text.ShadowOffset = new Vector2(0, -3);
+        dc.ColorModeMessagePanel = line.Object;
+        dc.ColorModeMessageText = text;
+        line.Object.SetActive(false);
+    }
+
+    static void FoundList(SceneObject hud, DailyChallangeMode dc)
+    {
+        var bg = Ui.Panel(hud, "ListBg", TileLook.Panel, new Rgba(0.22f, 0.24f, 0.40f, 0.8f), Vector2.Zero, new Vector2(180, 930), 1f);
+        bg.Rect.Anchor(0f, 0.5f);
+        bg.Rect.AnchoredPosition = new Vector2(104, 150);
+        bg.BlocksInput = false;
+        dc.ListBg = bg.Object;
+        dc.ObjectMatchImageList.Clear();
+        dc.ObjectMatchedCounterList.Clear();
+        for (int i = 0; i < 6; i++)
+        {
+            var slot = Ui.Rect(bg.Object, "Slot " + i, new Vector2(0, 385 - i * 152), new Vector2(160, 144)).Object;
+            var disc = Ui.Image(slot, "Disc", TileLook.Circle, Rgba.White, new Vector2(-8, 6), new Vector2(126));
+            disc.BlocksInput = false;
+            var pic = Ui.Image(slot, "Picture", null, Rgba.White, new Vector2(-8, 6), new Vector2(104));
+            pic.PreserveAspect = true;
+            pic.BlocksInput = false;
+            dc.ObjectMatchImageList.Add(pic);
+            var count = TileUi.Badge(slot, "Found", new Vector2(48, -42), 58, TileLook.Green);
+            dc.ObjectMatchedCounterList.Add(count);
+            slot.SetActive(false);
+        }
+        bg.Object.SetActive(false);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>
+/// The win panel on the result canvas: the level just won, time left and stars, the five progress dots of
+/// the level's block with their labels and bars, the gift box that the "GiftAnimation" state opens after
+/// every fifth level, and the next and home buttons. A daily challenge shows its own content instead.
+/// </summary>
+public static class WinPanel
+{
+    public const float BarWidth = 640, BarHeight = 44, DotSize = 96;
+
+    public static void Build(ToySceneParts parts)
+    {
+        var gm = parts.GameManager;
+        var ui = parts.UIScript;
+        var canvas = HudWiring.ResultCanvas(parts);
+
+        var (panel, card) = TileUi.Modal(canvas, "New_WinPanel", new Vector2(920, 1300), "Level complete!", TileLook.Green);
+        panel.SetActive(false);
+        card.Transform.LocalScale = Vector3.Zero;
+        gm.New_WinPanel = panel;
+        gm.New_WinPopup = card;
+        gm.UnlockWinProgress = HudLook.DotOn;
+        gm.lockWinProgress = HudLook.DotOff;
+
+        // Normal level.
+        var level = Ui.Fill(card, "New_LevelWinPopup").Object;
+        gm.New_LevelWinPopup = level;
+        gm.New_WinLevelNo = TileUi.Text(level, "New_WinLevelNo", "Level 1", 64, TileLook.Ink, new Vector2(0, 440), new Vector2(700, 90), bold: true);
+        Cheer(level, 300);
+        Stats(level, new Vector2(0, 140), out gm.New_WinTime, out gm.New_Star);
+        ProgressDots(level, ui, new Vector2(0, -40));
+        Gift(level, new Vector2(0, -270));
+        var next = TileUi.Big(level, "nextBtn", "Next", TileLook.Green, new Vector2(110, -500), new Vector2(480, 150), TileLook.IconPlay, 64);
+        next.Clicked.Add(HudWiring.Click);
+        next.Clicked.Add(gm.NextButtonClickWinPanel);
+        HudWiring.Put(ref ui.nextBtn, next);
+
+        // Daily challenge.
+        var daily = Ui.Fill(card, "New_DailychallangeWinPopup").Object;
+        gm.New_DailychallangeWinPopup = daily;
+        TileUi.Text(daily, "Title", "Challenge done!", 64, TileLook.Ink, new Vector2(0, 440), new Vector2(760, 90), bold: true);
+        var badge = Ui.Image(daily, "Badge", TileLook.Circle, TileLook.Gold, new Vector2(0, 150), new Vector2(300));
+        badge.BlocksInput = false;
+        Ui.Image(badge.Object, "Tick", PictureMaker.Tick(160, Rgba.White), Rgba.White, Vector2.Zero, new Vector2(170)).BlocksInput = false;
+        Stats(daily, new Vector2(0, -140), out gm.New_WinDCMTime, out gm.New_WinStarDCM);
+        // A challenge is done for the day: home is the way on.
+        var dailyHome = TileUi.Big(daily, "Home", "Home", TileLook.Purple, new Vector2(0, -500), new Vector2(480, 150), TileLook.IconHome, 60);
+        dailyHome.Clicked.Add(() => HomeButton(parts));
+        daily.SetActive(false);
+
+        var home = TileUi.Icon(level, "homeBtn", TileLook.IconHome, TileLook.Purple, new Vector2(-300, -500), 150);
+        home.Clicked.Add(() => HomeButton(parts));
+        HudWiring.Put(ref ui.homeBtn, home);
+
+        var giftAnim = card.Add(new Animator());
+        giftAnim.AddState("Idle");
+        giftAnim.AddState("GiftAnimation", GiftClip());
+        HudWiring.Put(ref ui.GiftAnim, giftAnim);
+    }
+
+    // Leaving for the home screen reloads the scene.
+    static void HomeButton(ToySceneParts parts) => parts.UIScript.HomeButtonCLick();
+
+    // Three stars under the level number, the middle one larger.
+    static void Cheer(SceneObject parent, float y)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 170, size = i == 1 ? 150 : 115;
+            var star = Ui.Image(parent, "Star " + i, HudLook.IconStar, TileLook.Gold, new Vector2(x, i == 1 ? y + 20 : y), new Vector2(size));
+            star.BlocksInput = false;
+        }
+    }
+
+    static void Stats(SceneObject parent, Vector2 at, out TextLabel? time, out TextLabel? stars)
+    {
+        time = Stat(parent, "Time", TileLook.IconClock, TileLook.Teal, at + new Vector2(-200, 0));
+        stars = Stat(parent, "Stars", HudLook.IconStar, TileLook.Gold, at + new Vector2(200, 0));
+    }
+
+    static TextLabel Stat(SceneObject parent, string name, Picture icon, Rgba color, Vector2 position)
+    {
+        var box = Ui.Panel(parent, name, TileLook.Pill, new Rgba(0.95f, 0.96f, 1f), position, new Vector2(340, 110), 1f);
+        box.BlocksInput = false;
+        Ui.Image(box.Object, "Icon", icon, color, new Vector2(-110, 0), new Vector2(80)).BlocksInput = false;
+        return TileUi.Text(box.Object, "Value", "0", 64, TileLook.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
+    }
+
+    // The bar under the five dots: the main fill runs dot to dot, the second lights the whole bar on a full block.
+    static void ProgressDots(SceneObject parent, New_UIScript ui, Vector2 at)
+    {
+        var row = Ui.Rect(parent, "Progress", at, new Vector2(BarWidth + DotSize, 200)).Object;
+        var track = Ui.Panel(row, "Track", TileLook.Pill, HudLook.Track, new Vector2(0, 20), new Vector2(BarWidth, BarHeight), 0.7f);
+        track.BlocksInput = false;
+        var fillPicture = PictureMaker.RoundedRect((int)BarWidth, (int)BarHeight, BarHeight / 2, Rgba.White, name: "win progress fill");
+        var fill = Ui.Image(track.Object, "LevelProgressbar", fillPicture, TileLook.Orange, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        fill.Rect.Stretch();
+        fill.FillAmount = 0;
+        fill.BlocksInput = false;
+        var glow = Ui.Image(track.Object, "exLevelProgressbar", fillPicture, TileLook.Gold, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        glow.Rect.Stretch(0, BarHeight * 0.45f, 0, 0);
+        glow.FillAmount = 0;
+        glow.BlocksInput = false;
+        HudWiring.Put(ref ui.LevelProgressbar, fill);
+        HudWiring.Put(ref ui.exLevelProgressbar, glow);
+
+        var dots = new List<Behaviour>();
+        var labels = new List<Behaviour>();
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -BarWidth / 2 + i * BarWidth / 4;
+            var dot = Ui.Image(row, "New_ProgressDot " + i, HudLook.DotOff, Rgba.White, new Vector2(x, 20), new Vector2(DotSize));
+            dot.BlocksInput = false;
+            dots.Add(dot);
+            var label = TileUi.Text(row, "New_ProgressDotText " + i, (i + 1).ToString(), 44, TileLook.SoftInk, new Vector2(x, -60), new Vector2(120, 60), bold: true);
+            labels.Add(label);
+        }
+        HudWiring.PutAll(ui.New_ProgressDot, dots);
+        HudWiring.PutAll(ui.New_ProgressDotText, labels);
+    }
+
+    static SceneObject Gift(SceneObject parent, Vector2 at)
+    {
+        var holder = Ui.Rect(parent, "Gift", at, new Vector2(260)).Object;
+        var glow = Ui.Image(holder, "Glow", ShapePictures.SoftDot, TileLook.Gold.WithAlpha(0.8f), Vector2.Zero, new Vector2(420));
+        glow.BlocksInput = false;
+        var box = Ui.Image(holder, "Box", HudLook.IconGift, TileLook.Pink, Vector2.Zero, new Vector2(240));
+        box.BlocksInput = false;
+        holder.Transform.LocalScale = Vector3.Zero;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    // The gift pops in, wobbles, swells and bursts open over 3 s; the pack panel follows.
+    static AnimationClip GiftClip()
+    {
+        var path = "New_LevelWinPopup/Gift";
+        return new AnimationClip("GiftAnimation")
+            .Active(path, (0f, true), (3f, false))
+            .Scale(path, CurveKind.Smooth, (0f, Vector3.Zero), (0.4f, new Vector3(1.2f)), (0.6f, Vector3.One),
+                (2.2f, Vector3.One), (2.6f, new Vector3(1.35f)), (3f, new Vector3(1.8f)))
+            .Rotation(path + "/Box", CurveKind.Smooth, (0.6f, Vector3.Zero), (0.8f, new Vector3(0, 0, 12)), (1.0f, new Vector3(0, 0, -12)),
+                (1.2f, new Vector3(0, 0, 10)), (1.4f, new Vector3(0, 0, -10)), (1.6f, new Vector3(0, 0, 8)), (1.8f, new Vector3(0, 0, -8)), (2.0f, Vector3.Zero))
+            .Alpha(path + "/Glow", (0f, 0f), (2.2f, 0.5f), (3f, 1f))
+            .Alpha(path + "/Box", (0f, 1f), (2.6f, 1f), (3f, 0f));
+    }
+}

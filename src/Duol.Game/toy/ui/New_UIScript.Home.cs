@@ -1,0 +1,240 @@
+using Duol.Platform;
+
+// The home screen's popups, the three switches, sharing, the store page, leaving a level and the back key.
+public partial class New_UIScript
+{
+    /// <summary>Scheme and host of the store whose app-details page the rate and share buttons name.</summary>
+    public const string StoreHost = "https://play.google.com";
+
+    /// <summary>Shown briefly after the share text went to the clipboard.</summary>
+    public const string CopiedMessage = "Copied! Paste it anywhere to share.";
+
+    /// <summary>Wins after which the home screen asks for a rating.</summary>
+    const int RateAfterWins = 5;
+
+    // ---- popups -----------------------------------------------------------------------------------
+
+    public void settingButton()
+    {
+        PlayClick();
+        Show(SettingsPanel, true);
+        OpenPopup(SettingsPopup);
+    }
+
+    public void SettingsCloseButtonClick()
+    {
+        PlayClick();
+        Show(SettingsPanel, false);
+        ClosePopup(SettingsPopup);
+    }
+
+    public void RateUsButton()
+    {
+        PlayClick();
+        Show(RateusPanel, true);
+        OpenPopup(RateusPopup);
+    }
+
+    public void RateNowButtonClck()
+    {
+        PlayClick();
+        Show(RateusPanel, false);
+        ClosePopup(RateusPopup);
+        App.Device.OpenUrl(StorePageAddress(App.Device));
+    }
+
+    public void RateLeterButtonCLick()
+    {
+        PlayClick();
+        Show(RateusPanel, false);
+        ClosePopup(RateusPopup);
+    }
+
+    public void ExitButton()
+    {
+        PlayClick();
+        Show(ExitPanel, true);
+        OpenPopup(ExitPopup);
+    }
+
+    public void ExitNoButtonCLick()
+    {
+        PlayClick();
+        Show(ExitPanel, false);
+        ClosePopup(ExitPopup);
+    }
+
+    public void ExitYesButtonCLick() => App.Device.Quit();
+
+    public void LeaderBoardBtnClick() => PlayClick();
+
+    /// <summary>Straight into the tile game, its music already playing.</summary>
+    public void GetStarGame()
+    {
+        PlayClick();
+        SoundManager.Inst?.StarGamePlaySound?.Play();
+        App.Scenes.Load(GameScenes.TileLevel);
+    }
+
+    // After five more wins (either game) the home screen asks for a rating once.
+    void AskForRatingWhenDue()
+    {
+        if (App.Store.GetInt("RateUsCounter") < RateAfterWins) return;
+        App.Store.SetInt("RateUsCounter", 0);
+        Show(RateusPanel, true);
+        OpenPopup(RateusPopup);
+    }
+
+    // ---- switches ---------------------------------------------------------------------------------
+
+    void ShowSwitchPictures()
+    {
+        UiSwitch.SetPicture(SoundBtn, App.Store.GetInt("BgSound") == 1 ? SoundOn : SoundOff);
+        UiSwitch.SetPicture(MusicBtn, App.Store.GetInt("SFXSound") == 1 ? MusicOn : MusicOff);
+        UiSwitch.SetPicture(VibrateBtn, App.Store.GetInt("NewVibration") == 1 ? vibrateOn : vibrateOff);
+    }
+
+    /// <summary>The music switch ("BgSound").</summary>
+    public void BackgroundSoundButtonClick()
+    {
+        PlayClick();
+        bool on = App.Store.GetInt("BgSound") == 1;
+        App.Store.SetInt("BgSound", on ? 0 : 1);
+        UiSwitch.SetPicture(SoundBtn, on ? SoundOff : SoundOn);
+        SoundManager.Inst?.SFXupdate();
+    }
+
+    /// <summary>The sound-effect switch ("SFXSound"); the click of this press still plays at the old volume.</summary>
+    public void SFXSoundButtonClick()
+    {
+        PlayClick();
+        bool on = App.Store.GetInt("SFXSound") == 1;
+        App.Store.SetInt("SFXSound", on ? 0 : 1);
+        UiSwitch.SetPicture(MusicBtn, on ? MusicOff : MusicOn);
+        SoundManager.Inst?.SFXupdate();
+    }
+
+    /// <summary>The vibration switch; turning it on vibrates once as feedback.</summary>
+    public void vibrationButtonClick()
+    {
+        PlayClick();
+        if (App.Store.GetInt("NewVibration") == 1)
+        {
+            App.Store.SetInt("NewVibration", 0);
+            UiSwitch.SetPicture(VibrateBtn, vibrateOff);
+        }
+        else
+        {
+            App.Store.SetInt("NewVibration", 1);
+            UiSwitch.SetPicture(VibrateBtn, vibrateOn);
+            Vibration.Vibrate(40);
+        }
+    }
+
+    // ---- store page and sharing -------------------------------------------------------------------
+
+    /// <summary>The app's page in the store: "/store/apps/details" with "id" set to the app's identifier.</summary>
+    public static string StorePageAddress(DeviceServices device) =>
+        StoreHost + "/store/apps/details?id=" + Uri.EscapeDataString(device.Identifier);
+
+    public static string ShareSubject(DeviceServices device) => "Hi! Play " + device.ProductName + " Game....";
+
+    // "/n" is part of the text as it stands.
+    public static string ShareText(DeviceServices device) =>
+        "Hi! Play " + device.ProductName + " Game.... /n " + StorePageAddress(device);
+
+    /// <summary>Shares the invitation; on the desktop it goes to the clipboard with a short note.</summary>
+    public void ShareTextInAnroid()
+    {
+        PlayClick();
+        var device = App.Device;
+        string text = ShareText(device);
+        if (!device.Clipboard.SetText(text))
+        {
+            Log.Warning("share: the text could not be put on the clipboard");
+            return;
+        }
+        // The note waits hidden, so it is looked up among the hidden objects too.
+        var notes = App.FindAll<ShortNote>(includeInactive: true);
+        if (notes.Count > 0) notes[0].Show(CopiedMessage);
+    }
+
+    // ---- leaving a level --------------------------------------------------------------------------
+
+    /// <summary>Leaves a toy level for the home screen by reloading the scene.</summary>
+    public void HomeButtonCLick()
+    {
+        StopMusic();
+        PlayClick();
+        FirstTimeGameover = false;
+        ZentaAds.instance?.ShowInter();
+        SetTimeScaleNormal();
+        IsStartPlaying = false;
+        IsFreezeTime = false;
+        UiSwitch.SetPressable(New_FreezeBtn, true);
+        Show(New_LevelButton, true);
+        App.Scenes.Load(GameScenes.Home);
+    }
+
+    /// <summary>10, 20, ... 50 by the block of ten that the level before the current one falls in; 10 outside 11..50.</summary>
+    public int ReturnLevel()
+    {
+        int n = (LevelsManager.Inst?.currentLevel ?? 1) - 1;
+        if (n >= 11 && n <= 20) return 20;
+        if (n >= 21 && n <= 30) return 30;
+        if (n >= 31 && n <= 40) return 40;
+        if (n >= 41 && n <= 50) return 50;
+        return 10;
+    }
+
+    // ---- back key ---------------------------------------------------------------------------------
+
+    /// <summary>Entries of <see cref="ExitHandleList"/>; the list is filled in this order.</summary>
+    public enum BackEntry
+    {
+        HintOffer, FreezeOffer, ExtraTimeOffer, Message, DailyChallenge, FindObject,
+        Rate, Settings, Exit, CoinOffer, Spare1, Spare2,
+    }
+
+    public const int BackEntryCount = 12;
+
+    void HandleBackKey()
+    {
+        if (!App.Input.BackPressed) return;
+        int shown = FirstShownBackEntry();
+        if (shown < 0)
+        {
+            var gm = GameManager.Inst;
+            bool endPanel = gm != null && (IsShown(gm.New_WinPanel) || IsShown(gm.New_PackPanel) || IsShown(gm.New_GameOverPanel));
+            if (!endPanel && !IsStartPlaying) ExitButton();
+            else if (IsStartPlaying) gm?.PauseButtonClicked();
+            return;
+        }
+        BackOn((BackEntry)shown);
+    }
+
+    int FirstShownBackEntry()
+    {
+        for (int i = 0; i < ExitHandleList.Count && i < BackEntryCount; i++)
+            if (IsShown(ExitHandleList[i])) return i;
+        return -1;
+    }
+
+    void BackOn(BackEntry entry)
+    {
+        switch (entry)
+        {
+            case BackEntry.HintOffer: WatchVideoHintCancelClick(); break;
+            case BackEntry.FreezeOffer: WatchVideoFreezeCancelClick(); break;
+            case BackEntry.ExtraTimeOffer: AddTimePanelCancelClick(); break;
+            case BackEntry.Message: MsgPanelOkClick(); break;
+            case BackEntry.DailyChallenge: DailyChallangeMode.Inst?.dailyChalangeButtonBackClicked(); break;
+            case BackEntry.FindObject: DailyChallangeMode.Inst?.FindObjectModeCancelButtonClicked(); break;
+            case BackEntry.Rate: RateLeterButtonCLick(); break;
+            case BackEntry.Settings: SettingsCloseButtonClick(); break;
+            case BackEntry.Exit: ExitNoButtonCLick(); break;
+            case BackEntry.CoinOffer: GetCoinCancelClick(); break;
+            default: break; // the two spare panels ignore the back key
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Duol.Platform;
+using static Duol.Game.Tests.Toy.Home.HomeHost;
+
+namespace Duol.Game.Tests.Toy.Home;
+
+public class SettingsAndBackKeyTests
+{
+    [Theory]
+    [InlineData("SoundBtn", "BgSound")]
+    [InlineData("MusicBtn", "SFXSound")]
+    [InlineData("VibrateBtn", "NewVibration")]
+    public void Each_switch_flips_its_key_and_its_picture_and_back(string buttonName, string key)
+    {
+        using var s = Open();
+        s.Host.Step();
+        TapIn(s, Controller.HomePanel!, "Settings");
+        s.Host.StepSeconds(1.1f);
+        Assert.True(Shown(Controller.SettingsPanel));
+        Assert.Equal(Vector3.One, Controller.SettingsPopup!.Transform.LocalScale);
+
+        var button = s.Host.FindObject(buttonName)!.Get<Button>()!;
+        var on = button.Image!.Picture;
+        TapIn(s, Controller.SettingsPanel!, buttonName);
+        Assert.Equal(0, s.Host.Store.GetInt(key));
+        Assert.NotSame(on, button.Image.Picture);
+        TapIn(s, Controller.SettingsPanel!, buttonName);
+        Assert.Equal(1, s.Host.Store.GetInt(key));
+        Assert.Same(on, button.Image.Picture);
+    }
+
+    [Fact]
+    public void The_switches_reach_the_shared_sources_and_only_turning_vibration_on_vibrates()
+    {
+        using var s = Open();
+        s.Host.Step();
+        var sounds = s.Parts.Sounds;
+        Controller.BackgroundSoundButtonClick();
+        Assert.Equal(0f, sounds.bGSound!.Volume);
+        Assert.Equal(0f, sounds.StarGamePlaySound!.Volume);
+        Assert.Equal(1f, sounds.buttonClickSound!.Volume);
+        Controller.SFXSoundButtonClick();
+        Assert.Equal(0f, sounds.buttonClickSound.Volume);
+
+        Controller.vibrationButtonClick();
+        Assert.Empty(s.Host.Vibrations.Durations);
+        Controller.vibrationButtonClick();
+        Assert.Equal(new long[] { 40 }, s.Host.Vibrations.Durations);
+    }
+
+    [Fact]
+    public void Back_on_the_bare_home_asks_to_quit_and_back_again_closes_the_question()
+    {
+        using var s = Open();
+        s.Host.Step();
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.ExitPanel));
+        s.Host.PressBack().Step();
+        Assert.False(Shown(Controller.ExitPanel));
+        Assert.Equal(Vector3.Zero, Controller.ExitPopup!.Transform.LocalScale);
+        Assert.False(s.Host.Device.QuitRequested);
+
+        Controller.ExitButton();
+        s.Host.StepSeconds(1.1f);
+        TapIn(s, Controller.ExitPanel!, "Yes");
+        Assert.True(s.Host.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_closes_only_the_first_panel_of_the_list_that_is_shown()
+    {
+        using var s = Open();
+        s.Host.Step();
+        Assert.Equal(New_UIScript.BackEntryCount, Controller.ExitHandleList.Count);
+        Assert.All(Controller.ExitHandleList, Assert.NotNull);
+        Controller.CartBtnClick();
+        Controller.settingButton();
+        s.Host.Step();
+        s.Host.PressBack().Step();
+        Assert.False(Shown(Controller.SettingsPanel));
+        Assert.True(Shown(Controller.GetCoinPanel));
+        s.Host.PressBack().Step();
+        Assert.False(Shown(Controller.GetCoinPanel));
+        Assert.False(Shown(Controller.ExitPanel));
+    }
+
+    [Fact]
+    public void Back_during_a_level_pauses_it_and_does_nothing_over_the_win_panel()
+    {
+        using var s = Open();
+        PlayLevel(s);
+        s.Host.PressBack().Step();
+        Assert.True(Shown(s.Game.New_PausePanel));
+        Assert.Equal(0f, s.Host.Runtime.Time.TimeScale);
+        // The pause panel is one of the list's quiet places: back leaves it as it is.
+        s.Host.PressBack().Step();
+        Assert.True(Shown(s.Game.New_PausePanel));
+        s.Game.ResumeButtonClicked();
+        s.Host.Step();
+
+        Controller.IsStartPlaying = false;
+        s.Game.New_Canvas!.SetActive(true);
+        s.Game.New_WinPanel!.SetActive(true);
+        s.Host.PressBack().Step();
+        Assert.False(Shown(Controller.ExitPanel));
+        Assert.False(Shown(s.Game.New_PausePanel));
+    }
+
+    [Fact]
+    public void The_level_home_button_clears_the_level_state_and_reloads_the_home()
+    {
+        using var s = Open();
+        PlayLevel(s);
+        New_UIScript.FirstTimeGameover = true;
+        Controller.IsFreezeTime = true;
+        Controller.HomeButtonCLick();
+        s.Host.Step();
+        Assert.False(New_UIScript.FirstTimeGameover);
+        Assert.NotNull(Controller);
+        Assert.False(Controller.IsStartPlaying);
+        Assert.True(Shown(Controller.HomePanel));
+        Assert.True(Shown(Controller.New_LevelButton));
+    }
+}
