@@ -53,13 +53,14 @@ static class CharacterToys
         var s = new ToyShape();
         s.Ball(Black, V(0, 0.62f, 0), 0.52f, new Vector3(1, 1.22f, 0.95f), sides: 14);
         s.Ball(White, V(0, 0.58f, 0.14f), 0.44f, new Vector3(0.9f, 1.12f, 0.9f), sides: 12);
-        s.Ball(Black, V(0, 1.32f, 0), 0.34f, sides: 12);
-        s.Ball(White, V(0, 1.3f, 0.13f), 0.27f, new Vector3(1.0f, 0.85f, 0.9f), sides: 10);
-        s.Eyes(V(0, 1.38f, 0.35f), 0.2f, 0.05f);
-        s.Cone(Orange, V(0, 1.27f, 0.45f), 0.08f, 0.2f, new Vector3(90, 0, 0), 8);
+        // The white face is painted on the head: a separate patch would sink into it.
+        s.Ball(Black, V(0, 1.32f, 0), 0.34f, sides: 12).Paint((_, n) => n.Z > 0.45f && n.Y < 0.5f && n.Y > -0.6f ? White : null);
+        s.Ball(White, V(0, 1.3f, 0.1f), 0.27f, new Vector3(1.05f, 0.85f, 0.92f), sides: 10);
+        s.Eyes(V(0, 1.38f, 0.33f), 0.2f, 0.05f);
+        s.Cone(Orange, V(0, 1.27f, 0.42f), 0.08f, 0.2f, new Vector3(90, 0, 0), 8);
         s.Mirrored(m => m.Ball(Black, V(0.5f, 0.7f, 0), 0.12f, new Vector3(0.5f, 2.6f, 1.1f), new Vector3(0, 0, 18), 8)
                          .Ball(Orange, V(0.2f, 0.05f, 0.2f), 0.13f, new Vector3(1, 0.35f, 1.5f), sides: 6)
-                         .Ball(Pink, V(0.19f, 1.23f, 0.33f), 0.045f, new Vector3(1.3f, 1, 0.5f), sides: 4));
+                         .Ball(Pink, V(0.2f, 1.22f, 0.3f), 0.045f, new Vector3(1.3f, 1, 0.5f), sides: 4));
         return s.Build("penguin");
     }
 
@@ -87,8 +88,8 @@ static class CharacterToys
     public static Mesh Teddy()
     {
         var s = new ToyShape();
-        s.Ball(Brown, V(0, 0.55f, 0), 0.44f, new Vector3(1, 1.1f, 0.9f), sides: 10);
-        s.Ball(Tan, V(0, 0.5f, 0.27f), 0.28f, new Vector3(1, 1.15f, 0.6f), sides: 8);
+        s.Ball(Brown, V(0, 0.55f, 0), 0.44f, new Vector3(1, 1.1f, 0.9f), sides: 10).Paint((_, n) => n.Z > 0.6f && n.Y < 0.4f && n.Y > -0.6f ? Tan : null);
+        s.Ball(Tan, V(0, 0.5f, 0.23f), 0.28f, new Vector3(1, 1.15f, 0.6f), sides: 8);
         s.Ball(Brown, V(0, 1.25f, 0), 0.36f, sides: 12);
         s.Ball(Tan, V(0, 1.17f, 0.29f), 0.15f, new Vector3(1.2f, 0.9f, 0.8f), sides: 8);
         s.Ball(Ink, V(0, 1.22f, 0.41f), 0.05f, new Vector3(1.3f, 0.9f, 0.8f), sides: 6);

@@ -162,8 +162,10 @@ static class PlayToys
     public static Mesh Cactus()
     {
         var s = new ToyShape();
-        s.Turned(Blue, V(0, 0, 0), Profile(0, 0, 0.36f, 0, 0.36f, 0, 0.46f, 0.5f, 0.46f, 0.5f, 0.5f, 0.5f, 0.5f, 0.62f, 0.5f, 0.62f, 0, 0.62f), 16);
-        s.Rod(DarkBrown, V(0, 0.63f, 0), 0.44f, 0.04f, sides: 14);
+        // The pot's top is painted as soil, so the soil disc lying on it shows no seam.
+        s.Turned(Blue, V(0, 0, 0), Profile(0, 0, 0.36f, 0, 0.36f, 0, 0.46f, 0.5f, 0.46f, 0.5f, 0.5f, 0.5f, 0.5f, 0.62f, 0.5f, 0.62f, 0, 0.62f), 16)
+            .Paint((p, n) => n.Y > 0.9f && p.Y > 0.6f ? DarkBrown : null);
+        s.Rod(DarkBrown, V(0, 0.6f, 0), 0.44f, 0.04f, sides: 14);
         s.Pill(Green, V(0, 1.1f, 0), 0.22f, 1.1f, sides: 10);
         s.Pill(Green, V(0.34f, 1.02f, 0), 0.1f, 0.46f, new Vector3(0, 0, 90), 10);
         s.Pill(Green, V(0.52f, 1.22f, 0), 0.1f, 0.46f, sides: 10);

@@ -140,6 +140,21 @@ sealed class ToyShape
         return this;
     }
 
+    /// <summary>
+    /// Repaints the vertices of the part added last where <paramref name="paint"/> gives a colour (from the
+    /// vertex's position and normal in the part's own space): markings that change no outline.
+    /// </summary>
+    public ToyShape Paint(Func<Vector3, Vector3, Rgba?> paint)
+    {
+        var last = parts[^1];
+        var mesh = last.Mesh;
+        var colours = mesh.Colors.ToArray();
+        for (int i = 0; i < colours.Length; i++)
+            if (paint(mesh.Positions[i], mesh.Normals[i]) is { } c) colours[i] = c;
+        parts[^1] = last with { Mesh = new Mesh(mesh.Name, mesh.Positions.ToArray(), mesh.Normals.ToArray(), colours, mesh.Indices.ToArray()) };
+        return this;
+    }
+
     /// <summary>Adds the same parts twice: once as built and once mirrored across the YZ plane.</summary>
     public ToyShape Mirrored(Action<ToyShape> build)
     {
