@@ -31,6 +31,7 @@ public sealed class SceneDrawer
     RenderTarget2D? kept;
     readonly FrameCopy copy = new();
     RenderTarget2D? fadeFrom;
+    bool fading;
     float fadeStart;
 
     public SceneDrawer(DrawContext context)
@@ -180,37 +181,36 @@ public sealed class SceneDrawer
     {
         var device = context.Device;
         var pp = device.PresentationParameters;
-        // The picture is taken without a fade still running over it.
-        var target = fadeFrom;
-        fadeFrom = null;
+        // The picture is taken without a fade still running over it. Its target is kept for the next
+        // switch: making and freeing a screen-sized target at every switch only scatters native memory.
+        fading = false;
         try
         {
-            if (target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight)
+            if (fadeFrom == null || fadeFrom.Width != pp.BackBufferWidth || fadeFrom.Height != pp.BackBufferHeight)
             {
-                target?.Dispose();
-                target = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+                fadeFrom?.Dispose();
+                fadeFrom = null;
+                fadeFrom = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
             }
-            device.SetRenderTarget(target);
+            device.SetRenderTarget(fadeFrom);
             Draw(runtime);
-            fadeFrom = target;
+            fading = true;
             fadeStart = runtime.Time.UnscaledTime;
         }
         catch (Exception e)
         {
             Log.Warning($"the fade between scenes is skipped: {e.Message}");
-            target?.Dispose();
         }
         finally { device.SetRenderTarget(null); }
     }
 
     void AddFade(Runtime runtime)
     {
-        if (fadeFrom == null) return;
+        if (!fading || fadeFrom == null) return;
         float t = (runtime.Time.UnscaledTime - fadeStart) / FadeSeconds;
         if (t >= 1)
         {
-            fadeFrom.Dispose();
-            fadeFrom = null;
+            fading = false;
             return;
         }
         float alpha = 1 - t * t * (3 - 2 * t);
