@@ -27,6 +27,7 @@ public sealed class SceneDrawer
     Platform.Camera? first;
     int lastMeshSignature, lastContentStamp = -1, lastWidth, lastHeight;
     bool modelPicturesMade, partOnly;
+    bool keptIsLast;   // the kept picture shows the frame the next Prepare compares with
     Rectangle changedPart;
     RenderTarget2D? kept;
     readonly FrameCopy copy = new();
@@ -84,7 +85,7 @@ public sealed class SceneDrawer
         int meshSignature = MeshSignature(runtime, out bool hasMeshes);
         var pp = context.Device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
-        bool all = force || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
+        bool all = force || !keptIsLast || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
             || width != lastWidth || height != lastHeight;
         var area = ScreenArea.Empty;
         if (!all && (!world2D.ChangedArea(width, height, ref area) | !context.Batch.ChangedArea(ref area))) all = true;
@@ -95,9 +96,11 @@ public sealed class SceneDrawer
         if (all)
         {
             partOnly = false;
+            keptIsLast = false;
             return true;
         }
         if (area.IsEmpty) return false;
+        keptIsLast = false;
         // Meshes cannot be drawn in part, and a large change is drawn whole.
         changedPart = area.ToPixels(width, height);
         partOnly = !hasMeshes && changedPart.Width * changedPart.Height < width * height / 2;
@@ -139,6 +142,7 @@ public sealed class SceneDrawer
         else Render(runtime);
         int source = copy.Available ? copy.CurrentFramebuffer() : -1;
         device.SetRenderTarget(null);
+        keptIsLast = true;
         if (source > 0)
         {
             copy.CopyToWindow(source, kept.Width, kept.Height);
