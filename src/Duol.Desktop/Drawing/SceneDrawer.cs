@@ -64,6 +64,7 @@ public sealed class SceneDrawer
             if (cam.IsActiveAndEnabled) cameras.Add(cam);
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         first = cameras.FirstOrDefault(c => c.ClearsScreen);
+        context.Pictures.BeginFrame();
 
         if (modelPicturesMade)
         {
