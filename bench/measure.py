@@ -191,7 +191,7 @@ def percentiles(values):
 
 def read_frame_log(path, since_ms):
     """Per-frame lines 'frame t_ms work_ms cpu_ms drawn' written by the program; those after since_ms."""
-    work, cpu, frames, drawn = [], [], 0, 0
+    work, cpu, frames, drawn, first, last = [], [], 0, 0, None, None
     try:
         with open(path) as f:
             for line in f:
@@ -202,11 +202,14 @@ def read_frame_log(path, since_ms):
                     continue
                 frames += 1
                 drawn += int(parts[4])
+                first = first if first is not None else float(parts[1])
+                last = float(parts[1])
                 work.append(float(parts[2]))
                 cpu.append(float(parts[3]))
     except OSError:
         return None
-    return {"frames": frames, "drawn": drawn, "work": percentiles(work), "cpu": percentiles(cpu)}
+    span = (last - first) / 1000 if frames > 1 else 0
+    return {"frames": frames, "drawn": drawn, "span": span, "work": percentiles(work), "cpu": percentiles(cpu)}
 
 
 def measure_still(command, display, screen, a, label, frame_log=None):
@@ -225,7 +228,6 @@ def measure_still(command, display, screen, a, label, frame_log=None):
         out["cpu_focused"] = cpu_percent_over(run.proc.pid, a.still)
         if frame_log:
             out["frames"] = read_frame_log(frame_log, log_from)
-            out["frames_seconds"] = a.still
         if wid:
             screen.unfocus()
             time.sleep(0.5)
@@ -292,8 +294,8 @@ def table(columns, results, soak):
         ("CPU focused (% of a core)", lambda r: fmt(r.get("cpu_focused"), digits=1)),
         ("CPU unfocused (%)", lambda r: fmt(r.get("cpu_unfocused"), digits=1)),
         ("CPU unmapped (%)", lambda r: fmt(r.get("cpu_unmapped"), digits=1)),
-        ("frames run / drawn a second", lambda r: "-" if not r.get("frames") else
-            f"{r['frames']['frames'] / r['frames_seconds']:.1f} / {r['frames']['drawn'] / r['frames_seconds']:.1f}"),
+        ("frames run / drawn a second", lambda r: "-" if not r.get("frames") or not r["frames"]["span"] else
+            f"{r['frames']['frames'] / r['frames']['span']:.1f} / {r['frames']['drawn'] / r['frames']['span']:.1f}"),
         ("frame work p50/p95/p99 (ms)", lambda r: fmt3(r.get("frames", {}).get("work") if r.get("frames") else None)),
         ("frame CPU p50/p95/p99 (ms)", lambda r: fmt3(r.get("frames", {}).get("cpu") if r.get("frames") else None)),
     ]

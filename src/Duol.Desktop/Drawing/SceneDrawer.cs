@@ -27,10 +27,12 @@ public sealed class SceneDrawer
     Platform.Camera? first;
     int lastMeshSignature, lastContentStamp = -1, lastWidth, lastHeight;
     bool modelPicturesMade, partOnly;
+    bool keptIsLast;   // the kept picture shows the frame the next Prepare compares with
     Rectangle changedPart;
     RenderTarget2D? kept;
     readonly FrameCopy copy = new();
     RenderTarget2D? fadeFrom;
+    bool fading;
     float fadeStart;
 
     public SceneDrawer(DrawContext context)
@@ -62,6 +64,7 @@ public sealed class SceneDrawer
             if (cam.IsActiveAndEnabled) cameras.Add(cam);
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         first = cameras.FirstOrDefault(c => c.ClearsScreen);
+        context.Pictures.BeginFrame();
 
         if (modelPicturesMade)
         {
@@ -83,7 +86,7 @@ public sealed class SceneDrawer
         int meshSignature = MeshSignature(runtime, out bool hasMeshes);
         var pp = context.Device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
-        bool all = force || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
+        bool all = force || !keptIsLast || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
             || width != lastWidth || height != lastHeight;
         var area = ScreenArea.Empty;
         if (!all && (!world2D.ChangedArea(width, height, ref area) | !context.Batch.ChangedArea(ref area))) all = true;
@@ -94,9 +97,11 @@ public sealed class SceneDrawer
         if (all)
         {
             partOnly = false;
+            keptIsLast = false;
             return true;
         }
         if (area.IsEmpty) return false;
+        keptIsLast = false;
         // Meshes cannot be drawn in part, and a large change is drawn whole.
         changedPart = area.ToPixels(width, height);
         partOnly = !hasMeshes && changedPart.Width * changedPart.Height < width * height / 2;
@@ -138,6 +143,7 @@ public sealed class SceneDrawer
         else Render(runtime);
         int source = copy.Available ? copy.CurrentFramebuffer() : -1;
         device.SetRenderTarget(null);
+        keptIsLast = true;
         if (source > 0)
         {
             copy.CopyToWindow(source, kept.Width, kept.Height);
@@ -180,37 +186,36 @@ public sealed class SceneDrawer
     {
         var device = context.Device;
         var pp = device.PresentationParameters;
-        // The picture is taken without a fade still running over it.
-        var target = fadeFrom;
-        fadeFrom = null;
+        // The picture is taken without a fade still running over it. Its target is kept for the next
+        // switch: making and freeing a screen-sized target at every switch only scatters native memory.
+        fading = false;
         try
         {
-            if (target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight)
+            if (fadeFrom == null || fadeFrom.Width != pp.BackBufferWidth || fadeFrom.Height != pp.BackBufferHeight)
             {
-                target?.Dispose();
-                target = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+                fadeFrom?.Dispose();
+                fadeFrom = null;
+                fadeFrom = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
             }
-            device.SetRenderTarget(target);
+            device.SetRenderTarget(fadeFrom);
             Draw(runtime);
-            fadeFrom = target;
+            fading = true;
             fadeStart = runtime.Time.UnscaledTime;
         }
         catch (Exception e)
         {
             Log.Warning($"the fade between scenes is skipped: {e.Message}");
-            target?.Dispose();
         }
         finally { device.SetRenderTarget(null); }
     }
 
     void AddFade(Runtime runtime)
     {
-        if (fadeFrom == null) return;
+        if (!fading || fadeFrom == null) return;
         float t = (runtime.Time.UnscaledTime - fadeStart) / FadeSeconds;
         if (t >= 1)
         {
-            fadeFrom.Dispose();
-            fadeFrom = null;
+            fading = false;
             return;
         }
         float alpha = 1 - t * t * (3 - 2 * t);
