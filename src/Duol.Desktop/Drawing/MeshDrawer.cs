@@ -51,6 +51,9 @@ public sealed class MeshDrawer
         painter = new ModelPainter(context.Device, buffers);
     }
 
+    /// <summary>Model pictures made but not painted yet.</summary>
+    public bool HasPendingPictures => painter.HasPending;
+
     public void Draw(Runtime runtime, Platform.Camera camera)
     {
         var device = context.Device;

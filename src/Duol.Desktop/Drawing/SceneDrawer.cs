@@ -66,13 +66,12 @@ public sealed class SceneDrawer
         first = cameras.FirstOrDefault(c => c.ClearsScreen);
         context.Pictures.BeginFrame();
 
-        if (modelPicturesMade)
+        if (modelPicturesMade || meshes.HasPendingPictures)
         {
-            // The mesh drawer paints new model pictures before its first camera; do it before the canvases
-            // take the pictures, so no frame shows them unpainted.
+            // The mesh drawer paints new model pictures a few a frame, before its first camera: frames are
+            // drawn until every one is painted, or a still screen would keep them blank.
             modelPicturesMade = false;
             force = true;
-            if (cameras.Count > 0) meshes.Draw(runtime, cameras[0]);
         }
 
         world2D.Restart();
