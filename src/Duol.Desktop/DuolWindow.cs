@@ -136,6 +136,9 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         else redrawNeeded = true;   // whatever changed while hidden is drawn when the window shows again
         drawThisFrame = draw;
         if (!draw) { frameLog?.EndFrame(false); workStart = 0; }
+        // A small change alone (a pulsing hint, a ticking clock) is drawn at half rate; a held finger, a
+        // slide or a panel gets the full rate again at once.
+        pacer.FocusedRate = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown ? 30 : 60;
     }
 
     // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the

@@ -46,6 +46,9 @@ public sealed class SceneDrawer
     }
 
     public DrawContext Context => context;
+
+    /// <summary>The frame collected by the last <see cref="Prepare"/> changes only a small part of a flat scene.</summary>
+    public bool ChangeIsSmall => partOnly;
     public CanvasDrawer Canvases => canvases;
     public MeshDrawer Meshes => meshes;
 
