@@ -204,6 +204,9 @@ public partial class New_UIScript
         int shown = FirstShownBackEntry();
         if (shown < 0)
         {
+            // A chest being opened waits for its own buttons: the star chest has already taken its stars,
+            // and asking to quit over it would let the player leave without the reward.
+            if (IsShown(LevelRewardPanel1) || IsShown(LevelRewardPanel)) return;
             var gm = GameManager.Inst;
             bool endPanel = gm != null && (IsShown(gm.New_WinPanel) || IsShown(gm.New_PackPanel) || IsShown(gm.New_GameOverPanel));
             if (!endPanel && !IsStartPlaying) ExitButton();

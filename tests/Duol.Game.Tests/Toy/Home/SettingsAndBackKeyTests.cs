@@ -85,6 +85,30 @@ public class SettingsAndBackKeyTests
     }
 
     [Fact]
+    public void Back_over_an_opening_chest_does_nothing_until_its_reward_is_taken()
+    {
+        using var s = Open(store => store.SetInt("Stars", HomeScreens.StarsPerStarChest));
+        s.Host.Step();
+        Controller.StarRewardOpenButton();
+        s.Host.StepSeconds(0.6f);
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.LevelRewardPanel1));
+        Assert.False(Shown(Controller.ExitPanel));
+
+        Controller.LevelRewardPanel1OpenBtn();
+        s.Host.Step();
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.LevelRewardPanel));
+        Assert.False(Shown(Controller.ExitPanel));
+
+        Controller.LevelRewardOKButton();
+        s.Host.StepSeconds(0.6f);
+        Assert.Equal(500, s.Host.Store.GetInt("TotalCoin"));
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.ExitPanel));
+    }
+
+    [Fact]
     public void Back_during_a_level_pauses_it_and_does_nothing_over_the_win_panel()
     {
         using var s = Open();
