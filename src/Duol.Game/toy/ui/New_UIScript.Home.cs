@@ -209,7 +209,12 @@ public partial class New_UIScript
             if (IsShown(LevelRewardPanel1) || IsShown(LevelRewardPanel)) return;
             var gm = GameManager.Inst;
             bool endPanel = gm != null && (IsShown(gm.New_WinPanel) || IsShown(gm.New_PackPanel) || IsShown(gm.New_GameOverPanel));
-            if (!endPanel && !IsStartPlaying) ExitButton();
+            if (!endPanel && !IsStartPlaying)
+            {
+                // Over the level list the back key closes the list, as its cross does, rather than asking to quit.
+                if (UIFonctions.Inst is { LevelListShown: true } hud) { PlayClick(); hud.ShowLevels(); }
+                else ExitButton();
+            }
             else if (IsStartPlaying) gm?.PauseButtonClicked();
             return;
         }
