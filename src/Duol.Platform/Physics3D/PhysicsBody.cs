@@ -39,6 +39,8 @@ public class PhysicsBody : Behaviour
     internal RigidBody? Body;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
+    internal bool WokenByCode;
+    internal Vector3 WokenVelocity, WokenAngularVelocity;
 
     public float Mass
     {
@@ -54,7 +56,7 @@ public class PhysicsBody : Behaviour
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (Body != null) { Body.AffectedByGravity = value; Body.SetActivationState(true); } }
+        set { useGravity = value; if (Body != null) { Body.AffectedByGravity = value; Wake(); } }
     }
 
     /// <summary>Moved only by code: forces, gravity and contacts do not change its motion.</summary>
@@ -131,14 +133,14 @@ public class PhysicsBody : Behaviour
         {
             if (Body == null) { pendingVelocity = value; return; }
             Body.Velocity = Restrict(value, locks);
-            Body.SetActivationState(true);
+            Wake();
         }
     }
 
     public Vector3 AngularVelocity
     {
         get => Body != null ? (Vector3)Body.AngularVelocity : Vector3.Zero;
-        set { if (Body != null) { Body.AngularVelocity = value; Body.SetActivationState(true); } }
+        set { if (Body != null) { Body.AngularVelocity = value; Wake(); } }
     }
 
     /// <summary>The body's world position; setting it moves the body there at once and clears its velocity.</summary>
@@ -173,21 +175,27 @@ public class PhysicsBody : Behaviour
     public void AddForce(Vector3 force)
     {
         if (!IsFinite(force)) { Log.Warning($"body '{ObjectOrNull?.Name}': force {force} ignored"); return; }
-        Body?.ApplyImpulse(force * StepSeconds);
+        if (Body == null) return;
+        Body.ApplyImpulse(force * StepSeconds);
+        Wake();
     }
 
     /// <summary>A force at a world point; it also turns the body.</summary>
     public void AddForceAt(Vector3 force, Vector3 worldPoint)
     {
         if (!IsFinite(force) || !IsFinite(worldPoint)) { Log.Warning($"body '{ObjectOrNull?.Name}': force {force} ignored"); return; }
-        Body?.ApplyImpulse(force * StepSeconds, worldPoint);
+        if (Body == null) return;
+        Body.ApplyImpulse(force * StepSeconds, worldPoint);
+        Wake();
     }
 
     /// <summary>An instant change of momentum (newton seconds).</summary>
     public void AddImpulse(Vector3 impulse)
     {
         if (!IsFinite(impulse)) { Log.Warning($"body '{ObjectOrNull?.Name}': impulse {impulse} ignored"); return; }
-        Body?.ApplyImpulse(impulse);
+        if (Body == null) return;
+        Body.ApplyImpulse(impulse);
+        Wake();
     }
 
     /// <summary>Locks translation along the chosen world axes and all rotation.</summary>
@@ -197,7 +205,13 @@ public class PhysicsBody : Behaviour
     public void Unlock() => Locks = BodyLocks.None;
 
     /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp() { if (Body != null) Wake(); }
+
+    void Wake()
+    {
+        Body!.SetActivationState(true);
+        World?.NoteWoken(this);
+    }
 
     float StepSeconds => ObjectOrNull?.Runtime?.Time.FixedStep ?? FrameClock.DefaultFixedStep;
 
@@ -232,7 +246,7 @@ public class PhysicsBody : Behaviour
         if ((locks & BodyLocks.RotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
         Body!.AllowedMotion = allowed;
         Body.Velocity = Restrict(Body.Velocity, locks);
-        Body.SetActivationState(true);
+        Wake();
     }
 
     static Vector3 Restrict(Vector3 v, BodyLocks locks) => new(

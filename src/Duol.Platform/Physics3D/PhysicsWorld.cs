@@ -175,8 +175,46 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         rb.Velocity = JVector.Zero;
         rb.AngularVelocity = JVector.Zero;
         rb.SetActivationState(true);
+        NoteWoken(b);
         b.WrittenPosition = b.Transform.Position;
         b.WrittenRotation = b.Transform.Rotation;
+    }
+
+    // Bodies that code moved, pushed or woke since the last step. The engine wakes a body that is still awake
+    // only by resetting its own rest timer; when its island rested through the whole previous step, the island
+    // is put to sleep at the start of the next one all the same, with the body frozen where code left it (a
+    // toy lifted above the gate hanging in the air). Such a body is woken again right after that step.
+    readonly List<PhysicsBody> woken = new();
+
+    internal void NoteWoken(PhysicsBody b)
+    {
+        if (b.WokenByCode) return;
+        b.WokenByCode = true;
+        woken.Add(b);
+    }
+
+    void RememberWokenMotion()
+    {
+        foreach (var b in woken)
+            if (b.Body is { } rb)
+            {
+                b.WokenVelocity = rb.Velocity;
+                b.WokenAngularVelocity = rb.AngularVelocity;
+            }
+    }
+
+    void WakeBodiesPutToSleepTooSoon()
+    {
+        foreach (var b in woken)
+        {
+            b.WokenByCode = false;
+            var rb = b.Body;
+            if (rb == null || rb.IsActive || rb.MotionType != MotionType.Dynamic) continue;
+            rb.Velocity = b.WokenVelocity;
+            rb.AngularVelocity = b.WokenAngularVelocity;
+            rb.SetActivationState(true);
+        }
+        woken.Clear();
     }
 
     void Attach(Collider3D c)
@@ -304,7 +342,12 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
-        if (seconds > 0) world.Step(seconds, multiThread: false);
+        if (seconds > 0)
+        {
+            RememberWokenMotion();
+            world.Step(seconds, multiThread: false);
+            WakeBodiesPutToSleepTooSoon();
+        }
         StepCount++;
         foreach (var b in bodies)
         {

@@ -25,7 +25,6 @@ public static class ToyGate
         root.Transform.LocalPosition = Position;
 
         var plateLook = new Material(Rgba.FromHex("#7C6CF2"), 0.45f) { Name = "gate plate" };
-        var rimLook = new Material(Rgba.FromHex("#5A4BD6"), 0.5f) { Name = "gate rim" };
         var doorLook = new Material(Rgba.FromHex("#FFD35C"), 0.6f) { Name = "gate door" };
         var ringLook = new Material(Rgba.FromHex("#FFFFFF"), 0.7f) { Name = "gate ring" };
 
@@ -50,8 +49,6 @@ public static class ToyGate
         var center = Child(root, "center", new Vector3(0, 0.6f, 0));
         var posLeft = Child(root, "posLeft", new Vector3(PlaceOffset, 0.8f, 0));
         var posRight = Child(root, "posRight", new Vector3(-PlaceOffset, 0.8f, 0));
-        MarkPlace(pointOne, rimLook);
-        MarkPlace(pointTwo, rimLook);
 
         // The hatch in the centre: two doors that part sideways, and a ring that glows while a toy is sensed.
         var doorMesh = MeshShapes.RoundedBox(new Vector3(0.8f, 0.12f, 1.6f), 0.05f, Rgba.White, 2, "gate door");
@@ -104,23 +101,18 @@ public static class ToyGate
         var white = Rgba.White;
         var shade = new Rgba(0.82f, 0.8f, 0.95f);
         var hole = new Rgba(0.22f, 0.16f, 0.4f);
+        // The rim colour over the plate's material colour.
+        var place = new Rgba(0.73f, 0.69f, 0.88f);
         return MeshShapes.Merge("gate",
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(Width, 0.3f, Depth), 0.12f, white, 3), new Vector3(0, -0.15f, 0)),
             // The dark pit under the centre doors, seen when they part.
             MeshPart.At(MeshShapes.Box(new Vector3(1.6f, 0.02f, 1.6f), hole), new Vector3(0, 0.01f, 0)),
+            // The marks of the two places, part of the plate so that they hide with it under a result panel.
+            MeshPart.At(MeshShapes.Cylinder(0.75f, 0.04f, place, 28), new Vector3(PlaceOffset, 0.02f, 0)),
+            MeshPart.At(MeshShapes.Cylinder(0.75f, 0.04f, place, 28), new Vector3(-PlaceOffset, 0.02f, 0)),
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(RimThickness, RimHeight, Depth), 0.1f, shade, 2), new Vector3(hx, RimHeight / 2, 0)),
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(RimThickness, RimHeight, Depth), 0.1f, shade, 2), new Vector3(-hx, RimHeight / 2, 0)),
             MeshPart.At(MeshShapes.RoundedBox(new Vector3(Width, RimHeight, RimThickness), 0.1f, shade, 2), new Vector3(0, RimHeight / 2, -hz)));
-    }
-
-    static void MarkPlace(SceneObject place, Material look)
-    {
-        var mark = new SceneObject("Mark");
-        mark.Transform.SetParent(place.Transform, false);
-        mark.Transform.LocalPosition = new Vector3(0, -0.58f, 0);
-        var r = mark.Add<MeshRenderer>();
-        r.Mesh = MeshShapes.Cylinder(0.75f, 0.04f, Rgba.White, 28, "gate place");
-        r.Material = look;
     }
 
     /// <summary>Idle; "Detect" lights the ring while "Detecting" holds; "Open" parts the doors; "Throw" shakes them.</summary>

@@ -189,6 +189,9 @@ public class UIFonctions : Behaviour
 
     public void ShowLevels() => anim?.SetBool("DisplayLevels", !(anim?.GetBool("DisplayLevels") ?? false));
 
+    /// <summary>Whether the level list is on screen.</summary>
+    public bool LevelListShown => levelsManager?.levelContent is { ActiveInHierarchy: true };
+
     // Stars started but not landed yet: two matches within one flight still make two flights.
     int starsInFlight;
 

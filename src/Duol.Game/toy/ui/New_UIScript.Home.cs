@@ -8,6 +8,7 @@ public partial class New_UIScript
 
     /// <summary>Shown briefly after the share text went to the clipboard.</summary>
     public const string CopiedMessage = "Copied! Paste it anywhere to share.";
+    public const string NoRankingsMessage = "Rankings are not available yet.";
 
     /// <summary>Wins after which the home screen asks for a rating.</summary>
     const int RateAfterWins = 5;
@@ -66,7 +67,12 @@ public partial class New_UIScript
 
     public void ExitYesButtonCLick() => App.Device.Quit();
 
-    public void LeaderBoardBtnClick() => PlayClick();
+    /// <summary>There is no ranking service on this build: the press says so instead of doing nothing.</summary>
+    public void LeaderBoardBtnClick()
+    {
+        PlayClick();
+        ShowNote(NoRankingsMessage);
+    }
 
     /// <summary>Straight into the tile game, its music already playing.</summary>
     public void GetStarGame()
@@ -154,9 +160,14 @@ public partial class New_UIScript
             Log.Warning("share: the text could not be put on the clipboard");
             return;
         }
+        ShowNote(CopiedMessage);
+    }
+
+    void ShowNote(string message)
+    {
         // The note waits hidden, so it is looked up among the hidden objects too.
         var notes = App.FindAll<ShortNote>(includeInactive: true);
-        if (notes.Count > 0) notes[0].Show(CopiedMessage);
+        if (notes.Count > 0) notes[0].Show(message);
     }
 
     // ---- leaving a level --------------------------------------------------------------------------
@@ -204,9 +215,17 @@ public partial class New_UIScript
         int shown = FirstShownBackEntry();
         if (shown < 0)
         {
+            // A chest being opened waits for its own buttons: the star chest has already taken its stars,
+            // and asking to quit over it would let the player leave without the reward.
+            if (IsShown(LevelRewardPanel1) || IsShown(LevelRewardPanel)) return;
             var gm = GameManager.Inst;
             bool endPanel = gm != null && (IsShown(gm.New_WinPanel) || IsShown(gm.New_PackPanel) || IsShown(gm.New_GameOverPanel));
-            if (!endPanel && !IsStartPlaying) ExitButton();
+            if (!endPanel && !IsStartPlaying)
+            {
+                // Over the level list the back key closes the list, as its cross does, rather than asking to quit.
+                if (UIFonctions.Inst is { LevelListShown: true } hud) { PlayClick(); hud.ShowLevels(); }
+                else ExitButton();
+            }
             else if (IsStartPlaying) gm?.PauseButtonClicked();
             return;
         }

@@ -85,6 +85,45 @@ public class SettingsAndBackKeyTests
     }
 
     [Fact]
+    public void Back_over_the_level_list_closes_it_and_back_again_asks_to_quit()
+    {
+        using var s = Open();
+        s.Host.Step();
+        UIFonctions.Inst!.ShowLevels();
+        s.Host.Step(2);
+        Assert.True(UIFonctions.Inst.LevelListShown);
+        s.Host.PressBack().Step(2);
+        Assert.False(UIFonctions.Inst.LevelListShown);
+        Assert.False(Shown(Controller.ExitPanel));
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.ExitPanel));
+    }
+
+    [Fact]
+    public void Back_over_an_opening_chest_does_nothing_until_its_reward_is_taken()
+    {
+        using var s = Open(store => store.SetInt("Stars", HomeScreens.StarsPerStarChest));
+        s.Host.Step();
+        Controller.StarRewardOpenButton();
+        s.Host.StepSeconds(0.6f);
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.LevelRewardPanel1));
+        Assert.False(Shown(Controller.ExitPanel));
+
+        Controller.LevelRewardPanel1OpenBtn();
+        s.Host.Step();
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.LevelRewardPanel));
+        Assert.False(Shown(Controller.ExitPanel));
+
+        Controller.LevelRewardOKButton();
+        s.Host.StepSeconds(0.6f);
+        Assert.Equal(500, s.Host.Store.GetInt("TotalCoin"));
+        s.Host.PressBack().Step();
+        Assert.True(Shown(Controller.ExitPanel));
+    }
+
+    [Fact]
     public void Back_during_a_level_pauses_it_and_does_nothing_over_the_win_panel()
     {
         using var s = Open();

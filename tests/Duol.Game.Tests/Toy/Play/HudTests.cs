@@ -59,13 +59,17 @@ public class HudTests
         Assert.Same(Screen.New_Lock, Screen.New_HintButton.Image!.Picture);
         Assert.False(Screen.New_HintCounter!.ActiveSelf);
         Assert.True(Screen.New_HintOpenAfterText!.ActiveSelf);
+        // The locked boosters stay on screen with their notes; only the stock badges go.
+        Assert.True(Screen.New_HintButton.IsActiveAndEnabled, "the locked hint button is shown");
+        Assert.True(Screen.New_freezeButton!.IsActiveAndEnabled, "the locked freeze button is shown");
+        Assert.True(Screen.New_HintOpenAfterText.ActiveInHierarchy && Screen.New_FridgeOpenAfterText!.ActiveInHierarchy);
 
         s.Parts.LevelsManager.maxUnlockedLevel = opens;
         s.Parts.LevelsManager.SetLevel(opens);
         PlayCurrent(s);
         Assert.True(Screen.New_HintButton.Interactable);
         Assert.Same(Screen.New_HintSP, Screen.New_HintButton.Image.Picture);
-        Assert.True(Screen.New_HintCounter.ActiveSelf);
+        Assert.True(Screen.New_HintCounter.ActiveInHierarchy);
         Assert.False(Screen.New_HintOpenAfterText.ActiveSelf);
     }
 

@@ -18,6 +18,8 @@ public class RetryTests
         s.Parts.LevelsManager.SetLevel(2);
         PlayCurrent(s);
         TimeOut(s);
+        // Nothing of the gate shows under the game-over card.
+        Assert.All(s.Gate.Object.GetAllInChildren<MeshRenderer>(), r => Assert.False(r.Enabled, r.Object.Name));
         var before = LevelsManager.Inst;
         Retry(s);
 

@@ -130,7 +130,7 @@ public static class HudBar
         img.PreserveAspect = true;
         var button = img.Object.Add(new Button());
         count = TileUi.Badge(holder, name + " Counter", new Vector2(60, 92), 70, TileLook.Red);
-        badge = count.Object.Parent!;
+        badge = count.Object;
         later = TileUi.Text(holder, name + " Open After", "", 32, Rgba.White, new Vector2(0, -85), new Vector2(190, 70), bold: true);
         later.OutlineWidth = 4;
         later.OutlineColor = new Rgba(0.2f, 0.22f, 0.36f, 0.8f);
