@@ -106,4 +106,33 @@ public sealed class SceneLanguageTests : IDisposable
         Assert.Equal("Подсказка", TextAt(host, "Toolbar/ButtonHint/Label"));
         Assert.Equal("Продолжить", host.Find<ControllerUIMainMenu>()!.ButtonResume!.Label!.Text);
     }
+
+    /// <summary>The daily countdown's caption is read before the time: left of it in English, right of it in Arabic.</summary>
+    [Theory]
+    [InlineData(DeviceLanguage.English, false)]
+    [InlineData(DeviceLanguage.Arabic, true)]
+    public void The_countdown_caption_stands_on_the_side_it_is_read_from(DeviceLanguage language, bool captionRight)
+    {
+        var host = Load(language);
+        var counter = host.Find<ControllerUIMainMenu>()!.TextDailyTimeCounter!;
+        // Collected just now: the countdown shows.
+        host.Find<ControllerRewardTimer>()!.SetLastRewardTime();
+        host.Find<ControllerUIGamePlay>()!.ButtonPause!.Tap();
+        host.StepSeconds(0.5f);
+        Assert.True(counter.Object.ActiveInHierarchy);
+        host.Runtime.Get<UiSystem>().Layout();
+        var time = counter.Rect.ScreenBox;
+        var caption = counter.Object.Find("Caption")!.Get<TextLabel>()!;
+        var box = caption.Rect.ScreenBox;
+        Assert.Equal(captionRight, CountdownOrder.StartsRightToLeft(caption.Text));
+        if (captionRight)
+        {
+            Assert.True(box.Min.X >= time.Max.X - 0.5f, $"caption {box.Min.X}..{box.Max.X} not right of the time {time.Min.X}..{time.Max.X}");
+            Assert.Equal(TextAlign.Right, counter.Alignment);
+        }
+        else Assert.True(box.Max.X <= time.Min.X + 0.5f, $"caption {box.Min.X}..{box.Max.X} not left of the time {time.Min.X}..{time.Max.X}");
+        // Both stay on the button.
+        var button = host.Find<ControllerUIMainMenu>()!.ButtonDailyCollect!.Rect.ScreenBox;
+        Assert.True(box.Min.X >= button.Min.X && time.Max.X <= button.Max.X && time.Min.X >= button.Min.X && box.Max.X <= button.Max.X);
+    }
 }
