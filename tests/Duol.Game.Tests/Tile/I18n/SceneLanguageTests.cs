@@ -135,4 +135,27 @@ public sealed class SceneLanguageTests : IDisposable
         var button = host.Find<ControllerUIMainMenu>()!.ButtonDailyCollect!.Rect.ScreenBox;
         Assert.True(box.Min.X >= button.Min.X && time.Max.X <= button.Max.X && time.Min.X >= button.Min.X && box.Max.X <= button.Max.X);
     }
+
+    /// <summary>The how-to-play numbers stand where their lines start: left in English, right in Arabic.</summary>
+    [Theory]
+    [InlineData(DeviceLanguage.English, false)]
+    [InlineData(DeviceLanguage.Arabic, true)]
+    public void The_how_to_play_numbers_stand_where_the_lines_start(DeviceLanguage language, bool numbersRight)
+    {
+        var host = Load(language);
+        var menu = host.Find<ControllerUIMainMenu>()!;
+        host.Find<ControllerUIGamePlay>()!.ButtonPause!.Tap();
+        host.StepSeconds(0.5f);
+        menu.ButtonHowToPlay!.Tap();
+        host.StepSeconds(0.5f);
+        var panel = menu.PanelHowToPlay!.Find("Card")!.Get<NumberSide>()!;
+        host.Runtime.Get<UiSystem>().Layout();
+        for (int i = 0; i < panel.Lines.Length; i++)
+        {
+            var dot = panel.Dots[i].ScreenBox;
+            var line = panel.Lines[i].Rect.ScreenBox;
+            if (numbersRight) Assert.True(dot.Min.X >= line.Max.X, $"line {i}: number {dot.Min.X}..{dot.Max.X} not right of {line.Min.X}..{line.Max.X}");
+            else Assert.True(dot.Max.X <= line.Min.X, $"line {i}: number {dot.Min.X}..{dot.Max.X} not left of {line.Min.X}..{line.Max.X}");
+        }
+    }
 }
