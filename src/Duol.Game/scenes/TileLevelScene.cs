@@ -80,7 +80,7 @@ public static class TileLevelScene
         {
             Canvas = canvas.Get<Canvas>(),
             TopBand = GameplayScreen.HeaderTop + GameplayScreen.HeaderHeight,
-            BottomBand = GameplayScreen.ToolbarBottom + GameplayScreen.ToolbarHeight,
+            BottomBand = GameplayScreen.ToolbarBottom + GameplayScreen.ToolbarHeight + GameplayScreen.ToolbarOverhang,
         });
 
         manager.PanelMainMenu = mainMenu.Panel;

@@ -7,7 +7,7 @@ using Duol.Platform;
 /// they stand), finds two equal tiles that a line of at most three straight segments joins through
 /// empty cells or the ring around the board, and taps them a moment apart through the pointer, so the
 /// screen's real tap routing carries the taps. On a won level it presses Next, on a lost one Replay,
-/// and from the pause menu it resumes. When a host feeds the pointer itself (a desktop window with the
+/// from the pause menu it resumes and to the rating prompt it answers later. When a host feeds the pointer itself (a desktop window with the
 /// mouse over it), the bot's presses cannot get through; it then hands the same taps to what lies under
 /// the screen point directly.
 /// </summary>
@@ -154,7 +154,9 @@ public sealed class TileAutoplay : Behaviour
     bool HandlePanels(Manager manager, ControllerUIGamePlay ui)
     {
         Button? press = null;
-        if (Shown(ui.PanelGameOverSuccess)) press = ui.ButtonNext;
+        // The rating prompt lies over everything else and holds play: answer "later" as a player would.
+        if (App.FindFirst<ControllerRateUs>() is { ObjectWrapper.ActiveInHierarchy: true } rate) press = rate.ButtonRateUsLater;
+        else if (Shown(ui.PanelGameOverSuccess)) press = ui.ButtonNext;
         else if (Shown(ui.PanelGameOverTime)) press = ui.ButtonReplayTime;
         else if (Shown(ui.PanelGameOverBomb)) press = ui.ButtonReplayBomb;
         else if (Shown(ui.PanelShuffleAuto)) press = ui.ButtonReplayShuffleAuto;
@@ -167,7 +169,7 @@ public sealed class TileAutoplay : Behaviour
         if (!panelSeen) { panelSeen = true; wait = PanelPause; return true; }
         panelSeen = false;
         if (press == ui.ButtonNext) LevelsWon++;
-        else if (press != ControllerUIMainMenu.Instance?.ButtonResume && press != ControllerUIMainMenu.Instance?.ButtonPlay) LevelsLost++;
+        else if (press == ui.ButtonReplayTime || press == ui.ButtonReplayBomb || press == ui.ButtonReplayShuffleAuto) LevelsLost++;
         TapWidget(press);
         wait = PairPause + 0.5f;
         return true;

@@ -115,6 +115,15 @@ public static class EndPanels
         ui.ButtonReplaySuccess = TileUi.Icon(card, "ButtonReplaySuccess", TileLook.IconReplay, TileLook.Blue, new Vector2(-330, -530), 140);
         ui.ButtonHomeSuccess = TileUi.Icon(card, "ButtonHomeSuccess", TileLook.IconHome, TileLook.Purple, new Vector2(330, -530), 140);
 
+        panel.Add(new WonCardFit
+        {
+            Screen = ui,
+            Card = card.Get<UiRect>(),
+            Shadow = panel.Find("Card Shadow")?.Get<UiRect>(),
+            Above = new[] { "LevelTxt", "Star 0", "Star 1", "Star 2", "Stats", "Reward Bar" }.Select(n => card.Find(n)?.Get<UiRect>()).OfType<UiRect>().ToArray(),
+            Below = new[] { ui.ButtonNext!.Rect, ui.ButtonReplaySuccess!.Rect, ui.ButtonHomeSuccess!.Rect },
+        });
+
         var animator = panel.Add(new Animator());
         animator.AddState("Idle");
         animator.AddState("Collect", collectPop);
@@ -178,6 +187,49 @@ public static class EndPanels
 
     static Button Replay(SceneObject card, string name, Vector2 position) =>
         TileUi.Big(card, name, "Replay", TileLook.Blue, position, new Vector2(300, 130), TileLook.IconReplay, 48);
+}
+
+/// <summary>
+/// Closes the won card's reward band when the win pays no hint and no shuffle: the card loses the band's
+/// height and the buttons move up under the reward bar, so no empty stretch stands between them.
+/// </summary>
+public sealed class WonCardFit : Behaviour
+{
+    /// <summary>Canvas units of the band holding the reward rows and the Collect button.</summary>
+    public const float Band = 280;
+
+    public ControllerUIGamePlay? Screen;
+    public UiRect? Card, Shadow;
+    public UiRect[] Above = Array.Empty<UiRect>(), Below = Array.Empty<UiRect>();
+
+    Vector2 cardSize;
+    Vector2[] above = Array.Empty<Vector2>(), below = Array.Empty<Vector2>();
+    bool? compact;
+
+    /// <summary>True while the card stands without its reward band.</summary>
+    public bool Compact => compact == true;
+
+    protected override void OnCreate()
+    {
+        if (Card != null) cardSize = Card.Size;
+        above = Above.Select(r => r.AnchoredPosition).ToArray();
+        below = Below.Select(r => r.AnchoredPosition).ToArray();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Screen == null || Card == null) return;
+        // The total is set as the panel opens, so the card is sized before its first frame is drawn.
+        int total = Screen.userTotalScore;
+        bool pays = total / Math.Max(1, Screen.hintRewardFactor) > 0 || total / Math.Max(1, Screen.shuffleRewardFactor) > 0;
+        if (compact == !pays) return;
+        compact = !pays;
+        float cut = pays ? 0 : Band;
+        Card.Size = new Vector2(cardSize.X, cardSize.Y - cut);
+        if (Shadow != null) Shadow.Size = Card.Size;
+        for (int i = 0; i < Above.Length; i++) Above[i].AnchoredPosition = above[i] - new Vector2(0, cut / 2);
+        for (int i = 0; i < Below.Length; i++) Below[i].AnchoredPosition = below[i] + new Vector2(0, cut / 2);
+    }
 }
 
 /// <summary>Spreads the shown children of a row evenly about its centre (one shown child stands in the middle).</summary>

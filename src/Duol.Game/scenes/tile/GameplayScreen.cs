@@ -14,6 +14,11 @@ public static class GameplayScreen
     /// <summary>Canvas units between the screen's edge and the header, and the toolbar.</summary>
     public const float HeaderTop = 14, ToolbarBottom = 24;
 
+    const float ToolHeight = 200, StockBadgeSize = 92, StockBadgeOffset = 24;
+
+    /// <summary>Canvas units the stock badges on the tool buttons' corners stand above the toolbar.</summary>
+    public const float ToolbarOverhang = StockBadgeOffset - (ToolbarHeight - ToolHeight) / 2;
+
     public static ControllerUIGamePlay Build(SceneObject canvas)
     {
         var panel = Ui.Fill(canvas, "PanelGamePlay").Object;
@@ -100,7 +105,7 @@ public static class GameplayScreen
     /// <summary>A toolbar button: an icon over a caption, with a stock badge when <paramref name="badge"/> is wanted.</summary>
     static Button Tool(SceneObject bar, string name, string caption, Picture icon, Rgba color, Vector2 position, out TextLabel? badge)
     {
-        var size = new Vector2(290, 200);
+        var size = new Vector2(290, ToolHeight);
         var (fill, ink) = TileLook.ForText(color);
         var button = Ui.Button(bar, name, caption, TileLook.Button, fill, position, size, ink, 44);
         var label = button.Label!;
@@ -112,9 +117,9 @@ public static class GameplayScreen
         badge = null;
         if (name != "ButtonChangeImages")
         {
-            badge = TileUi.Badge(button.Object, "Stock", Vector2.Zero, 92, TileLook.Red);
+            badge = TileUi.Badge(button.Object, "Stock", Vector2.Zero, StockBadgeSize, TileLook.Red);
             badge.Rect.Anchor(1f, 1f);
-            badge.Rect.AnchoredPosition = new Vector2(24, 24);
+            badge.Rect.AnchoredPosition = new Vector2(StockBadgeOffset, StockBadgeOffset);
         }
         return button;
     }

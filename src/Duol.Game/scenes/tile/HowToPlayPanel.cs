@@ -26,6 +26,7 @@ public static class HowToPlayPanel
         var (panel, card) = TileUi.Modal(parent, "PanelHowToPlay", new Vector2(960, 1560), "How to play", TileLook.Orange);
         com.morvik.duol.LocalizedText.Tag(card.Find("Title Band")!.Find("Title")!.Get<TextLabel>(), "thowto");
         var lines = new TextLabel[7];
+        var dots = new UiRect[7];
         const float rowHeight = 190, top = 540;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -38,8 +39,37 @@ public static class HowToPlayPanel
             var line = TileUi.Text(card, "HowToPlayText" + i, english[i], 46, TileLook.Ink, new Vector2(60, y), new Vector2(760, rowHeight - 20));
             line.Alignment = TextAlign.Left;
             lines[i] = line;
+            dots[i] = dot.Rect;
         }
+        card.Add(new NumberSide { Dots = dots, Lines = lines });
         TileUi.Close(card).Clicked.Add(() => panel.SetActive(false));
         return new Built { Panel = panel, Lines = lines };
+    }
+}
+
+/// <summary>
+/// Puts the numbers on the side the lines are read from: at their left in left-to-right languages, at
+/// their right in right-to-left ones (the lines then start at the right, next to their numbers).
+/// </summary>
+public sealed class NumberSide : Behaviour
+{
+    const float DotX = -380, LineX = 60;
+
+    public UiRect[] Dots = Array.Empty<UiRect>();
+    public TextLabel[] Lines = Array.Empty<TextLabel>();
+    bool? rightToLeft;
+
+    protected override void OnLateFrame()
+    {
+        if (Lines.Length == 0) return;
+        bool rtl = CountdownOrder.StartsRightToLeft(Lines[0].Text);
+        if (rightToLeft == rtl) return;
+        rightToLeft = rtl;
+        float side = rtl ? -1 : 1;
+        for (int i = 0; i < Lines.Length && i < Dots.Length; i++)
+        {
+            Dots[i].AnchoredPosition = new Vector2(DotX * side, Dots[i].AnchoredPosition.Y);
+            Lines[i].Rect.AnchoredPosition = new Vector2(LineX * side, Lines[i].Rect.AnchoredPosition.Y);
+        }
     }
 }

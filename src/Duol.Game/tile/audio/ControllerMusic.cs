@@ -33,6 +33,13 @@ public class ControllerMusic : Behaviour
         audioSource = Get<AudioSource>();
         var store = App.Store;
         IsMusicOn = !store.HasKey(prefKeyIsMusicOn) || store.GetInt(prefKeyIsMusicOn) != 0;
+        // The app-wide switch is made by the home screen on a first start; a start straight into the
+        // tile game (no home screen yet) makes it too, on, so a fresh install is not silent here.
+        if (!store.HasKey("BgSound"))
+        {
+            store.SetInt("BgSound", 1);
+            SoundManager.Inst?.SFXupdate();
+        }
     }
 
     protected override void OnDestroyed()

@@ -31,6 +31,13 @@ public class ControllerSFX : Behaviour
         audioSource = Get<AudioSource>();
         var store = App.Store;
         IsSfxOn = !store.HasKey(prefKeyIsSfxOn) || store.GetInt(prefKeyIsSfxOn) != 0;
+        // The app-wide switch is made by the home screen on a first start; a start straight into the
+        // tile game (no home screen yet) makes it too, on, so a fresh install is not silent here.
+        if (!store.HasKey("SFXSound"))
+        {
+            store.SetInt("SFXSound", 1);
+            SoundManager.Inst?.SFXupdate();
+        }
     }
 
     protected override void OnDestroyed()

@@ -103,4 +103,19 @@ public sealed class SoundPlayerTests
         Assert.Equal(0, t.Store.GetInt("PrefKeyIsMusicOn", -1));
         Assert.False(music.audioSource.Enabled);
     }
+
+    /// <summary>A first start straight into the tile game (no home screen yet) is not silent: the app-wide switches start on.</summary>
+    [Fact]
+    public void A_fresh_install_opened_in_the_tile_game_plays_its_effects()
+    {
+        var t = new TileGame(prepare: TileGame.Returning());
+        t.Host.Step();
+        Assert.Equal(1, t.Store.GetInt("BgSound"));
+        Assert.Equal(1, t.Store.GetInt("SFXSound"));
+
+        var sfx = t.Host.Find<ControllerSFX>()!;
+        sfx.PlayCorrectSFX();
+        t.Host.Step();
+        Assert.Contains(Sound(t).Playing, v => v.ClipName == sfx.Correct!.Name && v.Volume > 0);
+    }
 }

@@ -62,6 +62,38 @@ public sealed class WonPanelTests
         Assert.Equal("41", t.Screen.TextUserStar!.Text);
     }
 
+    /// <summary>A win that pays nothing closes the reward band; one that pays keeps its rows between the bar and Next.</summary>
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(400, true)]
+    public void The_won_card_has_no_empty_band_when_nothing_pays(int score, bool pays)
+    {
+        var t = OnePairLevel();
+        var s = t.Screen;
+        t.Board.Score = score;
+        t.Manager.LevelCompletedSuccess();
+        t.Host.StepSeconds(Manager.StarsLandingLimit + 3f);
+        Assert.True(TileGame.Active(s.PanelGameOverSuccess));
+        t.Host.Runtime.Get<UiSystem>().Layout();
+
+        var card = s.PanelGameOverSuccess!.Find("Card")!;
+        var bar = card.Find("Reward Bar")!.Get<UiRect>()!.ScreenBox;
+        var next = s.ButtonNext!.Rect.ScreenBox;
+        float scale = card.Get<UiRect>()!.OwnerCanvas!.Scale;
+        float gap = (bar.Min.Y - next.Max.Y) / scale;
+        Assert.Equal(pays, TileGame.Active(s.RowRewardHint));
+        if (pays)
+        {
+            var row = s.RowRewardHint!.Get<UiRect>()!.ScreenBox;
+            Assert.True(row.Max.Y <= bar.Min.Y && row.Min.Y >= next.Max.Y, $"reward row {row.Min.Y}..{row.Max.Y} outside the band {next.Max.Y}..{bar.Min.Y}");
+        }
+        else
+        {
+            Assert.InRange(gap, 60f, 200f);
+            Assert.True(card.Find("Title Band")!.Get<UiRect>()!.ScreenBox.Min.Y > card.Find("LevelTxt")!.Get<UiRect>()!.ScreenBox.Max.Y);
+        }
+    }
+
     [Fact]
     public void A_level_built_during_the_wait_gets_no_stale_won_panel()
     {

@@ -106,4 +106,56 @@ public sealed class SceneLanguageTests : IDisposable
         Assert.Equal("Подсказка", TextAt(host, "Toolbar/ButtonHint/Label"));
         Assert.Equal("Продолжить", host.Find<ControllerUIMainMenu>()!.ButtonResume!.Label!.Text);
     }
+
+    /// <summary>The daily countdown's caption is read before the time: left of it in English, right of it in Arabic.</summary>
+    [Theory]
+    [InlineData(DeviceLanguage.English, false)]
+    [InlineData(DeviceLanguage.Arabic, true)]
+    public void The_countdown_caption_stands_on_the_side_it_is_read_from(DeviceLanguage language, bool captionRight)
+    {
+        var host = Load(language);
+        var counter = host.Find<ControllerUIMainMenu>()!.TextDailyTimeCounter!;
+        // Collected just now: the countdown shows.
+        host.Find<ControllerRewardTimer>()!.SetLastRewardTime();
+        host.Find<ControllerUIGamePlay>()!.ButtonPause!.Tap();
+        host.StepSeconds(0.5f);
+        Assert.True(counter.Object.ActiveInHierarchy);
+        host.Runtime.Get<UiSystem>().Layout();
+        var time = counter.Rect.ScreenBox;
+        var caption = counter.Object.Find("Caption")!.Get<TextLabel>()!;
+        var box = caption.Rect.ScreenBox;
+        Assert.Equal(captionRight, CountdownOrder.StartsRightToLeft(caption.Text));
+        if (captionRight)
+        {
+            Assert.True(box.Min.X >= time.Max.X - 0.5f, $"caption {box.Min.X}..{box.Max.X} not right of the time {time.Min.X}..{time.Max.X}");
+            Assert.Equal(TextAlign.Right, counter.Alignment);
+        }
+        else Assert.True(box.Max.X <= time.Min.X + 0.5f, $"caption {box.Min.X}..{box.Max.X} not left of the time {time.Min.X}..{time.Max.X}");
+        // Both stay on the button.
+        var button = host.Find<ControllerUIMainMenu>()!.ButtonDailyCollect!.Rect.ScreenBox;
+        Assert.True(box.Min.X >= button.Min.X && time.Max.X <= button.Max.X && time.Min.X >= button.Min.X && box.Max.X <= button.Max.X);
+    }
+
+    /// <summary>The how-to-play numbers stand where their lines start: left in English, right in Arabic.</summary>
+    [Theory]
+    [InlineData(DeviceLanguage.English, false)]
+    [InlineData(DeviceLanguage.Arabic, true)]
+    public void The_how_to_play_numbers_stand_where_the_lines_start(DeviceLanguage language, bool numbersRight)
+    {
+        var host = Load(language);
+        var menu = host.Find<ControllerUIMainMenu>()!;
+        host.Find<ControllerUIGamePlay>()!.ButtonPause!.Tap();
+        host.StepSeconds(0.5f);
+        menu.ButtonHowToPlay!.Tap();
+        host.StepSeconds(0.5f);
+        var panel = menu.PanelHowToPlay!.Find("Card")!.Get<NumberSide>()!;
+        host.Runtime.Get<UiSystem>().Layout();
+        for (int i = 0; i < panel.Lines.Length; i++)
+        {
+            var dot = panel.Dots[i].ScreenBox;
+            var line = panel.Lines[i].Rect.ScreenBox;
+            if (numbersRight) Assert.True(dot.Min.X >= line.Max.X, $"line {i}: number {dot.Min.X}..{dot.Max.X} not right of {line.Min.X}..{line.Max.X}");
+            else Assert.True(dot.Max.X <= line.Min.X, $"line {i}: number {dot.Min.X}..{dot.Max.X} not left of {line.Min.X}..{line.Max.X}");
+        }
+    }
 }

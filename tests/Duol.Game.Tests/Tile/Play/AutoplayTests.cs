@@ -12,10 +12,11 @@ public class AutoplayTests
         public readonly HeadlessHost Host;
         public readonly TileAutoplay Bot;
 
-        public Run(bool timed, int? startLevel = null)
+        public Run(bool timed, int? startLevel = null, int sessionsBefore = 0)
         {
             scene = new TileSceneHost(store =>
             {
+                if (sessionsBefore > 0) store.SetInt("PrefKeySessionCounter", sessionsBefore);
                 store.SetInt(Manager.prefKeyIsArcadeModeOn, timed ? 1 : 0);
                 if (startLevel is int level)
                 {
@@ -77,6 +78,17 @@ public class AutoplayTests
         // Every pair the bot saw as joinable, the board joined too.
         lock (refusals) Assert.True(run.Bot.PairsRefused == 0, string.Join("\n", refusals));
         Assert.False(run.Bot.TapsDirectly);
+    }
+
+    [Fact]
+    public void Answers_later_to_the_rate_prompt_of_a_fifth_load_and_plays_on()
+    {
+        using var run = new Run(timed: false, sessionsBefore: 4);
+        var rate = run.Host.Runtime.FindFirst<ControllerRateUs>()!;
+        Assert.True(rate.ObjectWrapper!.ActiveInHierarchy);
+        Assert.True(run.PlayTo(3, 240, out var where), where);
+        Assert.False(rate.ObjectWrapper.ActiveInHierarchy);
+        Assert.Equal(0, rate.userRate);
     }
 
     [Theory]

@@ -12,6 +12,7 @@ public class BoardLayoutTests
     [InlineData(1080, 1920, 10)]
     [InlineData(1080, 1920, 16)]
     [InlineData(540, 960, 14)]
+    [InlineData(540, 960, 24)]
     [InlineData(1080, 2340, 16)]
     [InlineData(1080, 2340, 6)]
     public void The_board_clears_the_header_and_the_toolbar(int width, int height, int rows)
@@ -61,11 +62,18 @@ public class BoardLayoutTests
         var screen = host.Runtime.Screen;
         var ui = ControllerUIGamePlay.Instance!;
         var header = ui.ButtonPause!.Object.Parent!.Get<UiRect>()!.ScreenBox;
-        var toolbar = ui.ButtonHint!.Object.Parent!.Get<UiRect>()!.ScreenBox;
+        var bar = ui.ButtonHint!.Object.Parent!.Get<UiRect>()!.ScreenBox;
+        // The stock badges on the tool buttons' corners reach above the bar.
+        var toolbar = (Min: bar.Min, Max: new Vector2(bar.Max.X, MathF.Max(bar.Max.Y, ui.TextHint!.Rect.ScreenBox.Max.Y)));
         var plate = host.Find<BoardFrame>()!.Plate!;
         Assert.True(plate.Enabled);
         var (plateMin, plateMax) = ScreenBounds(cam, plate.WorldBounds);
         const float slack = 0.5f;
+        // The frame keeps most of the view's gap clear of both bars, so it never looks glued to them.
+        var view = host.Find<BoardView>()!;
+        float clear = view.Gap * view.Canvas!.ScaleFor(screen.Width, screen.Height) * 0.9f;
+        Assert.True(plateMin.Y >= toolbar.Max.Y + clear - slack && plateMax.Y <= header.Min.Y - clear + slack,
+            $"frame from {plateMin.Y} to {plateMax.Y} comes within {clear} of a bar (toolbar up to {toolbar.Max.Y}, header from {header.Min.Y}) on {screen.Width} x {screen.Height}");
 
         float half = level.spriteSize / 2;
         foreach (var tile in level.ItemList)
