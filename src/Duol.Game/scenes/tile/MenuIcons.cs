@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duol.Platform;
+using static IconShapes;
 
 /// <summary>
 /// The pictures of the tile main menu: round switch badges (a coloured disc with a white glyph; off is
@@ -200,33 +201,6 @@ public static class MenuIcons
                 Put(px, (y * GlyphSize + x) * 4, ink.WithAlpha(MathX.Clamp01(0.5f - d)));
             }
         return Picture.FromPixels("glyph " + name, GlyphSize, GlyphSize, px);
-    }
-
-    static float Min(params float[] values)
-    {
-        float m = float.MaxValue;
-        foreach (float v in values) m = MathF.Min(m, v);
-        return m;
-    }
-
-    static float Ellipse(Vector2 p, Vector2 radii)
-    {
-        // A close enough distance for small icons: the scaled circle's distance times the smaller radius.
-        var q = p / radii;
-        return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
-    }
-
-    static float Box(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - (half - new Vector2(r));
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = MathX.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
-        return Vector2.Distance(p, a + ab * t);
     }
 
     static void Put(byte[] px, int i, Rgba c)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duol.Platform;
+using static IconShapes;
 
 /// <summary>
 /// The tile scene's colours and the pictures it draws in code (tile face, highlight, panels, icons).
@@ -75,7 +76,7 @@ public static class TileLook
 
     /// <summary>Two overlapping picture frames, the back one drawn as an outline.</summary>
     static float ImagesShape(Vector2 p) =>
-        MathF.Min(RingOf(Box(p - new Vector2(-0.08f, -0.08f), new Vector2(0.38f, 0.32f), 0.06f), 0.07f),
+        MathF.Min(IconShapes.Ring(Box(p - new Vector2(-0.08f, -0.08f), new Vector2(0.38f, 0.32f), 0.06f), 0.07f),
             Box(p - new Vector2(0.1f, 0.1f), new Vector2(0.38f, 0.32f), 0.06f));
 
     static readonly Lazy<Picture> iconHome = new(() => Icon("home", (p) =>
@@ -83,10 +84,10 @@ public static class TileLook
             MathF.Max(Box(p - new Vector2(0, -0.2f), new Vector2(0.25f, 0.2f), 0.03f), -Box(p - new Vector2(0, -0.29f), new Vector2(0.07f, 0.12f), 0.02f)))));
     static readonly Lazy<Picture> iconReplay = new(() => Icon("replay", ReplayShape));
     static readonly Lazy<Picture> iconClock = new(() => Icon("clock", (p) =>
-        MathF.Min(RingOf(p.Length() - 0.4f, 0.07f), MathF.Min(Segment(p, Vector2.Zero, new(0, 0.26f)), Segment(p, Vector2.Zero, new(0.18f, -0.08f))) - 0.06f)));
+        MathF.Min(IconShapes.Ring(p.Length() - 0.4f, 0.07f), MathF.Min(Segment(p, Vector2.Zero, new(0, 0.26f)), Segment(p, Vector2.Zero, new(0.18f, -0.08f))) - 0.06f)));
     static readonly Lazy<Picture> iconVideo = new(() => Icon("video", (p) =>
         MathF.Min(Box(p - new Vector2(-0.12f, 0), new Vector2(0.34f, 0.26f), 0.07f), Triangle(new Vector2(p.X - 0.32f, p.Y) * 2.4f))));
-    static readonly Lazy<Picture> iconCoin = new(() => Icon("coin", (p) => MathF.Max(p.Length() - 0.46f, -RingOf(p.Length() - 0.3f, 0.04f))));
+    static readonly Lazy<Picture> iconCoin = new(() => Icon("coin", (p) => MathF.Max(p.Length() - 0.46f, -IconShapes.Ring(p.Length() - 0.3f, 0.04f))));
     static readonly Lazy<Picture> iconBomb = new(() => Icon("bomb", q => BombShape(q * 1.2f) / 1.2f));
 
     public static Picture IconPause => iconPause.Value;
@@ -208,7 +209,7 @@ public static class TileLook
     {
         // A ring with a gap at the top right whose end at the top carries a clockwise arrow head.
         float ang = MathF.Atan2(p.Y, p.X);
-        float arc = RingOf(p.Length() - 0.3f, 0.065f);
+        float arc = IconShapes.Ring(p.Length() - 0.3f, 0.065f);
         const float gapFrom = 0.45f, gapTo = 1.45f;
         if (ang > gapFrom && ang < gapTo) arc = 1f;
         var tip = new Vector2(MathF.Cos(gapTo), MathF.Sin(gapTo)) * 0.3f;
@@ -217,21 +218,6 @@ public static class TileLook
         var local = new Vector2(Vector2.Dot(q, t), Vector2.Dot(q, new Vector2(-t.Y, t.X)));
         float head = Triangle(local * 2.4f) / 2.4f;
         return MathF.Min(arc, head);
-    }
-
-    static float Box(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - (half - new Vector2(r));
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    static float RingOf(float d, float width) => MathF.Abs(d) - width;
-
-    static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = MathX.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
-        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>A triangle pointing right, about 0.8 wide, centred on the origin.</summary>

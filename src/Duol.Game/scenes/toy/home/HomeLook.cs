@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duol.Platform;
+using static IconShapes;
 
 /// <summary>Colours, the bright backdrop and the white icons of the toy home screen and its popups.</summary>
 public static class HomeLook
@@ -164,25 +165,4 @@ public static class HomeLook
         return Picture.FromPixels("home sky", 4, h, px);
     }
 
-    static float Min(params float[] d)
-    {
-        float m = d[0];
-        for (int i = 1; i < d.Length; i++) m = MathF.Min(m, d[i]);
-        return m;
-    }
-
-    static float Box(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - (half - new Vector2(r));
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    static float Ring(float d, float width) => MathF.Abs(d) - width;
-
-    static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = MathX.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
-        return Vector2.Distance(p, a + ab * t);
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duol.Platform;
+using static IconShapes;
 
 /// <summary>
 /// Pictures and colours of the toy scene's HUD and result panels, beside the shared rounded shapes of the
@@ -58,22 +59,6 @@ public static class HudLook
     public static Picture DotOff => dotOff.Value;
     static readonly Lazy<Picture> dotOn = new(() => PictureMaker.Circle(96, TileLook.Gold, Rgba.White, 8, "progress dot reached"));
     static readonly Lazy<Picture> dotOff = new(() => PictureMaker.Circle(96, DotGrey, Rgba.White, 8, "progress dot ahead"));
-
-    static float Box(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    static float Ring(float d, float width) => MathF.Abs(d) - width;
-
-    static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0, 1);
-        return (pa - ba * h).Length();
-    }
 
     /// <summary>A white icon of 96 pixels from a signed distance over (-0.5..0.5) squared, y up.</summary>
     static Picture Icon(string name, Func<Vector2, float> distance)

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>
+/// Signed distances of the simple shapes the drawn icons are made of (negative inside, in the icon's own
+/// units), shared by every screen that paints its icons in code.
+/// </summary>
+public static class IconShapes
+{
+    /// <summary>A box of half size <paramref name="half"/> with corners rounded by <paramref name="r"/>.</summary>
+    public static float Box(Vector2 p, Vector2 half, float r)
+    {
+        var q = Vector2.Abs(p) - (half - new Vector2(r));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+    }
+
+    /// <summary>The outline of a shape, <paramref name="width"/> thick on each side of its edge.</summary>
+    public static float Ring(float d, float width) => MathF.Abs(d) - width;
+
+    /// <summary>Distance to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = MathX.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>A close enough distance for small icons: the scaled circle's distance times the smaller radius.</summary>
+    public static float Ellipse(Vector2 p, Vector2 radii)
+    {
+        var q = p / radii;
+        return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
+    }
+
+    /// <summary>The union of shapes.</summary>
+    public static float Min(params float[] values)
+    {
+        float m = float.MaxValue;
+        foreach (float v in values) m = MathF.Min(m, v);
+        return m;
+    }
+}
