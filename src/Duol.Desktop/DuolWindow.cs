@@ -32,6 +32,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     long frames;
     bool firstFrameReported, redrawNeeded = true, drawThisFrame;
     long workStart;   // when the first update since the last present began
+    Point windowedSize;   // the window's size before fullscreen
 
     public DuolWindow(LaunchOptions options, string installFolder)
     {
@@ -43,7 +44,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.ScreenshotFile == null,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
@@ -91,6 +92,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         }
         runtime.Scenes.LoadNow(scene);
         runtime.Scenes.Unloading += _ => drawer.BeginFade(runtime);
+        if (options.Fullscreen) ToggleFullscreen();
     }
 
     void FollowWindowSize()
@@ -170,9 +172,28 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         runtime.Input.SetPointer(leftDown, new Vector2(mx, height - my));
     }
 
+    // Fullscreen covers the desktop without switching its mode; leaving it gives the window back its size.
     void ToggleFullscreen()
     {
-        graphics.ToggleFullScreen();
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.HardwareModeSwitch = false;
+            graphics.IsFullScreen = true;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            if (windowedSize.X > 0 && windowedSize.Y > 0)
+            {
+                graphics.PreferredBackBufferWidth = windowedSize.X;
+                graphics.PreferredBackBufferHeight = windowedSize.Y;
+            }
+        }
+        graphics.ApplyChanges();
         FollowWindowSize();
     }
 
