@@ -89,6 +89,9 @@ public static class HomePanel
         daily.Label!.Rect.Stretch(130, 50, 16, 8);
         var due = TileUi.Text(daily.Object, "dailyRewardBtnText", New_UIScript.PlayNowText, 34, TileLook.Gold, new Vector2(55, -42), new Vector2(250, 46), bold: true);
         due.BlocksInput = false;
+        // Gold on the purple button reads only with a dark edge.
+        due.OutlineWidth = 4;
+        due.OutlineColor = new Rgba(0.22f, 0.1f, 0.38f, 0.9f);
         ui.dailyRewardBtnText = due;
         daily.Bind(ui.GrabDailyReward).Bind(() => parts.DailyChallenge.dailyChalangeButtonClicked());
     }
