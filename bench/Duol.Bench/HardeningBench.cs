@@ -23,7 +23,7 @@ public class ClampedBoardBench
     public void Setup()
     {
         host = new HeadlessHost(width: 1080, height: 1920);
-        host.Runtime.Scenes.Register("board", BuildScene);
+        host.Runtime.Scenes.Register("board", scene => TileBoardBench.BuildScene(scene, 44));
         host.Load("board");
         board = ControllerLevel.Instance!;
         // The record goes through the reader's checks as a level file's would.
@@ -41,50 +41,6 @@ public class ClampedBoardBench
         host.Step();
         return board.ItemList.Count;
     }
-
-    static void BuildScene(Scene scene)
-    {
-        var camera = scene.Create("Main Camera");
-        camera.Tag = Camera.MainTag;
-        camera.Add(new Camera { Orthographic = true });
-
-        var factory = scene.Create("Factory").Add<ControllerFactory>();
-        var pictures = new List<Picture>();
-        for (int i = 0; i < 44; i++) pictures.Add(Picture.FromPixels($"picture {i}", 2, 2, new byte[16]));
-        for (int set = 0; set < 17; set++)
-            factory.FactoryImageTemplateList.Add(new Template($"TileSet{set}", () =>
-            {
-                var o = new SceneObject();
-                o.Add(new FactoryImage { SpriteList = pictures });
-                return o;
-            }));
-
-        var wrapper = scene.Create("Items");
-        scene.Create("Board").Add(new ControllerLevel { ItemTemplate = TileTemplate(), WrapperItems = wrapper });
-    }
-
-    static Template TileTemplate() => new("Tile", () =>
-    {
-        var tile = new SceneObject();
-        SceneObject Child(string name)
-        {
-            var o = new SceneObject(name);
-            o.Transform.SetParent(tile.Transform, false);
-            return o;
-        }
-        tile.Add<RectCollider>();
-        tile.Add<Moving>();
-        tile.Add(new Item
-        {
-            ItemImage = Child("Picture").Add<Sprite>(),
-            PickedImage = Child("Picked"),
-            CorrectImage = Child("Correct"),
-            ImageBombCounter = Child("Bomb").Add<Sprite>(),
-            AnimatorHint = Child("Hint").Add<Animator>(),
-            AnimatorShuffle = Child("Shuffle").Add<Animator>(),
-        });
-        return tile;
-    });
 }
 
 /// <summary>

@@ -21,7 +21,7 @@ public class TileBoardBench
     void MakeScene()
     {
         host = new HeadlessHost(width: 1080, height: 1920);
-        host.Runtime.Scenes.Register("board", BuildScene);
+        host.Runtime.Scenes.Register("board", scene => BuildScene(scene));
         host.Load("board");
         board = ControllerLevel.Instance!;
     }
@@ -131,21 +131,22 @@ public class TileBoardBench
         return false;
     }
 
-    static void BuildScene(Scene scene)
+    /// <summary>A camera, a factory of 17 sets of <paramref name="pictures"/> blank pictures, and the board.</summary>
+    internal static void BuildScene(Scene scene, int pictures = 40)
     {
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainTag;
         camera.Add(new Camera { Orthographic = true });
 
         var factory = scene.Create("Factory").Add<ControllerFactory>();
-        var pictures = new List<Picture>();
-        for (int i = 0; i < 40; i++)
-            pictures.Add(Picture.FromPixels($"picture {i}", 2, 2, new byte[16]));
+        var blank = new List<Picture>();
+        for (int i = 0; i < pictures; i++)
+            blank.Add(Picture.FromPixels($"picture {i}", 2, 2, new byte[16]));
         for (int set = 0; set < 17; set++)
             factory.FactoryImageTemplateList.Add(new Template($"TileSet{set}", () =>
             {
                 var o = new SceneObject();
-                o.Add(new FactoryImage { SpriteList = pictures });
+                o.Add(new FactoryImage { SpriteList = blank });
                 return o;
             }));
 

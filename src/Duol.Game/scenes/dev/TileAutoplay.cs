@@ -7,9 +7,9 @@ using Duol.Platform;
 /// they stand), finds two equal tiles that a line of at most three straight segments joins through
 /// empty cells or the ring around the board, and taps them a moment apart through the pointer, so the
 /// screen's real tap routing carries the taps. On a won level it presses Next, on a lost one Replay,
-/// from the pause menu it resumes and to the rating prompt it answers later. When a host feeds the pointer itself (a desktop window with the
-/// mouse over it), the bot's presses cannot get through; it then hands the same taps to what lies under
-/// the screen point directly.
+/// from the pause menu it resumes and to the rating prompt it answers later. When a host feeds the
+/// pointer itself (a desktop window with the mouse over it), the bot's presses cannot get through; it
+/// then hands the same taps to what lies under the screen point directly.
 /// </summary>
 public sealed class TileAutoplay : Behaviour
 {
