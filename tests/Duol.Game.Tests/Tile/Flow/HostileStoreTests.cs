@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using com.morvik.duol;
 using Duol.Platform;
 using Microsoft.Data.Sqlite;
@@ -93,6 +94,49 @@ public sealed class HostileStoreTests
         }
         finally
         {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_shows_the_stored_level_and_stars()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = Path.Combine(Path.GetTempPath(), "duol-readonly-" + Guid.NewGuid().ToString("N"));
+        using (var made = new SqliteStore(folder))
+        {
+            made.SetInt(Manager.prefKeyIsFirstSession, 1);
+            made.SetInt(Manager.prefKeyCurrentLevelID, 1);
+            made.SetInt("Stars", 155);
+        }
+        // As root the rights do not bind, so the folder is made immutable instead.
+        bool root = Environment.UserName == "root";
+        void Lock(bool on)
+        {
+            if (!root) File.SetUnixFileMode(folder, on ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            else
+            {
+                try { using var p = Process.Start(new ProcessStartInfo("chattr", [on ? "+i" : "-i", folder]) { UseShellExecute = false, RedirectStandardError = true }); p?.WaitForExit(5000); }
+                catch (System.ComponentModel.Win32Exception) { }
+            }
+        }
+        Lock(true);
+        try
+        {
+            try { File.WriteAllText(Path.Combine(folder, "probe"), "x"); File.Delete(Path.Combine(folder, "probe")); return; } // rights cannot be taken away here
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+
+            using var store = new SqliteStore(folder);
+            Assert.True(store.IsReadOnly);
+            var game = new TileGame(store);
+            Assert.Equal(1, game.Manager.CurrentLevelID);
+            Assert.Equal("2", game.Screen.TextLevel!.Text);
+            Assert.Equal(155, store.GetInt("Stars"));
+            Assert.NotEmpty(game.Board.ItemList);
+        }
+        finally
+        {
+            Lock(false);
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
