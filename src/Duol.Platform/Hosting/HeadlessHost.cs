@@ -4,10 +4,15 @@ namespace Duol.Platform;
 
 /// <summary>
 /// Runs the app with no window: a fixed frame time, a seeded random source, a settable clock and
-/// language, an in-memory store unless given one. Tests act as a player through it.
+/// language, an in-memory store unless given one. Tests act as a player through it. Disposing it ends the
+/// app (every object destroyed, kept ones included), so a thread's next app starts as a fresh one.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
+    // A thread runs one app at a time, as the program does.
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
+    [ThreadStatic] static HeadlessHost? live;
+
     public HeadlessHost(KeyValueStore? store = null, int seed = 12345, int width = 1080, int height = 1920,
         TestDevice? device = null, string? installFolder = null)
     {
@@ -22,7 +27,24 @@ public sealed class HeadlessHost
             ScreenHeight = height,
         });
         Runtime.Get<Vibrator>().Use(Vibrations);
+        // The app left running by an earlier host of this thread ends first.
+        live?.Dispose();
+        live = this;
         HostCreated?.Invoke(this);
+    }
+
+    bool disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        var running = Runtime.Current;
+        Runtime.Current = Runtime;
+        Runtime.DestroyAll();
+        Runtime.Shutdown();
+        Runtime.Current = running == Runtime ? null : running;
+        if (live == this) live = null;
     }
 
     /// <summary>Lets higher layers register their scenes and test doubles on every new host.</summary>

@@ -20,6 +20,7 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed class Runtime
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] static Runtime? current;
 
     /// <summary>The app running on this thread (the last one that ran a frame or was made here).</summary>
@@ -421,6 +422,20 @@ public sealed class Runtime
         delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         foreach (var s in systems) Guard(s, static s => s.OnSceneUnloaded());
         CompactLists();
+    }
+
+    /// <summary>
+    /// Takes every object out of the app, those kept across loads included, with their destruction steps, so
+    /// the single instances that scene objects keep in static fields let go of them.
+    /// </summary>
+    public void DestroyAll()
+    {
+        ProcessDestroyQueues();
+        foreach (var root in roots.ToArray()) DestroyNow(root);
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        CompactLists();
+        if (Current == this) Current = null;
     }
 
     // ---- finding ----------------------------------------------------------------------------------

@@ -25,6 +25,7 @@ public static class Drawables2D
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).Object, into);
     }
 
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] static long[]? keys;
     [ThreadStatic] static IDrawable2D[]? items;
 

@@ -11,7 +11,6 @@ namespace Duol.Game.Tests.Toy;
 /// </summary>
 sealed class ToySceneHost : IDisposable
 {
-    const string Empty = "empty";
     const string TableOnly = "toy table";
 
     public HeadlessHost Host { get; }
@@ -24,9 +23,11 @@ sealed class ToySceneHost : IDisposable
 
     public ToySceneHost(bool screens = true, Action<KeyValueStore>? prepare = null, int seed = 12345, int width = 540, int height = 960)
     {
+        // Statics that outlive a scene start cleared, as in a fresh app.
+        New_UIScript.FirstTimeGameover = false;
+        GameManager.ISfromRetry = false;
         Host = new HeadlessHost(seed: seed, width: width, height: height);
         GameScenes.RegisterAll(Host.Runtime.Scenes);
-        Host.Runtime.Scenes.Register(Empty, _ => { });
         Host.Runtime.Scenes.Register(TableOnly, s => Parts = MainScene.BuildParts(s, withScreens: false));
         if (screens)
         {
@@ -131,7 +132,7 @@ sealed class ToySceneHost : IDisposable
 
     public void Dispose()
     {
-        Host.Load(Empty);
+        Host.Dispose();
         Assert.Null(GameManager.Inst);
     }
 }

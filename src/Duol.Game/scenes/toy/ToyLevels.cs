@@ -16,6 +16,7 @@ public static class ToyLevels
     /// <summary>Mass of a toy body: a gate throw of (0, 500, 500) for one step sends it 5 units per second up and over the table.</summary>
     public const float ToyMass = 2f;
 
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] static List<LevelSc>? all;
     [ThreadStatic] static Template?[]? templates;
 

@@ -21,7 +21,8 @@ public class ZentaAds : Behaviour, IAdResultListener
     /// <summary>The reward callback; callers replace it, the facade never clears it.</summary>
     public OnAdRewarded? OnAdRewardedCallBack;
 
-    /// <summary>The live facade. One per app thread, as the app itself is (tests run several apps side by side).</summary>
+    /// <summary>The live facade.</summary>
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ZentaAds? instance;
 
     const float BannerPollSeconds = 0.5f;
@@ -31,7 +32,7 @@ public class ZentaAds : Behaviour, IAdResultListener
     protected override void OnCreate()
     {
         App.KeepAcrossLoads(Object);
-        if (IsLiveHere(instance))
+        if (instance != null)
         {
             Destroy(Object);
             return;
@@ -107,7 +108,4 @@ public class ZentaAds : Behaviour, IAdResultListener
         if (result == AdShowResult.Finished && placementId == RewardPlacementId) OnAdRewardedCallBack?.Invoke();
     }
 
-    // A facade left over from an app that is no longer running (tests start many) does not count.
-    static bool IsLiveHere(ZentaAds? facade) =>
-        facade != null && facade.Object is { IsLive: true, IsDestroyed: false } o && o.Runtime == Runtime.Current;
 }

@@ -8,6 +8,7 @@ namespace com.morvik.duol;
 /// </summary>
 public class ControllerMusic : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerMusic? Instance;
 
     public string prefKeyIsMusicOn = "PrefKeyIsMusicOn";

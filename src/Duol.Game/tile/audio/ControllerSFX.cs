@@ -5,6 +5,7 @@ namespace com.morvik.duol;
 /// <summary>The board's effect sounds and their switch; one clip plays at a time.</summary>
 public class ControllerSFX : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerSFX? Instance;
 
     public string prefKeyIsSfxOn = "PrefKeyIsSfxOn";

@@ -5,12 +5,18 @@ namespace com.morvik.duol;
 /// <summary>Makes a copy of a tile set's template on demand.</summary>
 public class ControllerFactory : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerFactory? Instance;
 
     /// <summary>One tile-set template per tile set, in the order of <see cref="EnumAssetType"/>.</summary>
     public List<Template> FactoryImageTemplateList = new();
 
     protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     /// <summary>A new copy of the tile set <paramref name="assetID"/>; the caller destroys it after use.</summary>
     public FactoryImage CreateFactory(int assetID)

@@ -94,7 +94,7 @@ public partial class ControllerLevel
             if (tile.Object.IsDestroyed || !ItemList.Contains(tile)) continue;
             tile.Transform.Position = places[i];
         }
-        InApp(Manager.Instance)?.StoreBoardLayout();
+        Manager.Instance?.StoreBoardLayout();
         StartRoutine(CheckAvailableItemCo(2));
     }
 

@@ -29,7 +29,7 @@ public partial class ControllerLevel
         if (layoutAfterSlide && _ArcadeGravityDirection != ArcadeGravityDirection.None && TilesAtRest())
         {
             layoutAfterSlide = false;
-            InApp(Manager.Instance)?.StoreBoardLayout();
+            Manager.Instance?.StoreBoardLayout();
         }
     }
 

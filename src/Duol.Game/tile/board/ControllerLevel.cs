@@ -11,6 +11,7 @@ namespace com.morvik.duol;
 /// </summary>
 public partial class ControllerLevel : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerLevel? Instance;
 
     /// <summary>Directions in which tiles slide after a removal.</summary>
@@ -64,20 +65,9 @@ public partial class ControllerLevel : Behaviour
         set
         {
             score = value;
-            var text = InApp(ControllerUIGamePlay.Instance)?.TextScore;
+            var text = ControllerUIGamePlay.Instance?.TextScore;
             if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);
         }
-    }
-
-    /// <summary>
-    /// A scene singleton if it belongs to the app running on this thread, else null: a singleton left by an
-    /// app that has gone (tests run several apps in turn on one thread) is not this scene's.
-    /// </summary>
-    internal static T? InApp<T>(T? instance) where T : Behaviour
-    {
-        if (instance == null) return null;
-        var runtime = instance.Object.Runtime;
-        return runtime != null && runtime == Runtime.Current ? instance : null;
     }
 
     /// <summary>The nearest-tile ray queries over this board's cells.</summary>
@@ -132,6 +122,11 @@ public partial class ControllerLevel : Behaviour
         Points = new List<Vector2>();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     // A window resized during a level fits the camera to the board again; the grid stays as built.
     protected override void OnActivate()
     {
@@ -155,7 +150,7 @@ public partial class ControllerLevel : Behaviour
 
     public void CreateLevel(int levelID, int levelDifficulty, FactoryImage factoryImage, EnumMovement levelMovement, int levelBombCardCount)
     {
-        var manager = InApp(Manager.Instance);
+        var manager = Manager.Instance;
         int currentAssetType = manager != null ? (int)manager.CurrentAssetType : 0;
         bool resuming = manager != null && manager.IsSavedLevelExist;
         BoardLayout? layout = resuming ? manager!.StoredBoardLayout() : null;
@@ -182,7 +177,7 @@ public partial class ControllerLevel : Behaviour
             default: _ArcadeGravityDirection = ArcadeGravityDirection.None; break;
         }
 
-        var textLevel = InApp(ControllerUIGamePlay.Instance)?.TextLevel;
+        var textLevel = ControllerUIGamePlay.Instance?.TextLevel;
         if (textLevel != null) textLevel.Text = (levelID + 1).ToString(CultureInfo.InvariantCulture);
 
         if (levelDifficulty is < OperationLevelData.MinDifficulty or > OperationLevelData.MaxDifficulty)
@@ -385,7 +380,7 @@ public partial class ControllerLevel : Behaviour
     {
         List<Picture>? pictures = null;
         if (layout.ShownSet == manager.levelData.AssetType) pictures = recordSet?.SpriteList;
-        else if (Enum.IsDefined(layout.ShownSet) && InApp(ControllerFactory.Instance) is { } factory)
+        else if (Enum.IsDefined(layout.ShownSet) && ControllerFactory.Instance is { } factory)
         {
             var shown = factory.CreateFactory((int)layout.ShownSet);
             pictures = new List<Picture>(shown.SpriteList);
@@ -481,7 +476,7 @@ public partial class ControllerLevel : Behaviour
     /// <summary>Gives the board the pictures of another allowed tile set; ids, places and matches stay.</summary>
     public void ChangeImages()
     {
-        var manager = InApp(Manager.Instance);
+        var manager = Manager.Instance;
         if (unUsedAssetTypeList.Count == 0) RefillAssetTypes();
         RemoveSwitchedOff(manager);
         if (unUsedAssetTypeList.Count == 0)
@@ -502,7 +497,7 @@ public partial class ControllerLevel : Behaviour
         if (unUsedAssetTypeList.Count == 0) RefillAssetTypes();
 
         if (manager != null) manager.CurrentAssetType = (EnumAssetType)assetType;
-        var factory = InApp(ControllerFactory.Instance);
+        var factory = ControllerFactory.Instance;
         if (factory == null)
         {
             Log.Warning("no tile-set factory in the scene; the pictures stay");
@@ -585,11 +580,11 @@ public partial class ControllerLevel : Behaviour
 
     public void ButtonHintInteractable()
     {
-        var button = InApp(ControllerUIGamePlay.Instance)?.ButtonHint;
+        var button = ControllerUIGamePlay.Instance?.ButtonHint;
         if (button != null) button.Interactable = true;
     }
 
-    public void DelayerLevelCompletedSuccess() => InApp(Manager.Instance)?.LevelCompletedSuccess();
+    public void DelayerLevelCompletedSuccess() => Manager.Instance?.LevelCompletedSuccess();
 
     /// <summary>Takes a tile off the board's list and brings the saved game up to date.</summary>
     public void RemoveItem(Item item)
@@ -597,16 +592,16 @@ public partial class ControllerLevel : Behaviour
         ItemList.Remove(item);
         rays?.Invalidate();
         isMoving = false;
-        var ui = InApp(ControllerUIGamePlay.Instance);
+        var ui = ControllerUIGamePlay.Instance;
         if (_ArcadeGravityDirection != ArcadeGravityDirection.None && ui?.ButtonHint != null) ui.ButtonHint.Interactable = false;
 
-        var manager = InApp(Manager.Instance);
+        var manager = Manager.Instance;
         if (ItemList.Count > 0)
         {
             if (manager == null) return;
             if (manager.IsArcadeModeOn)
             {
-                float left = InApp(ControllerTime.Instance)?.TimeCounter ?? 0f;
+                float left = ControllerTime.Instance?.TimeCounter ?? 0f;
                 manager.SavedRemaningTime = left < 15f ? 30f : left;
             }
             manager.SavedMatchCount += 1;
@@ -626,7 +621,7 @@ public partial class ControllerLevel : Behaviour
         CallLater(nameof(DelayerLevelCompletedSuccess), 0.3f);
     }
 
-    public void CorrectSFX() => InApp(ControllerSFX.Instance)?.PlayCorrectSFX();
+    public void CorrectSFX() => ControllerSFX.Instance?.PlayCorrectSFX();
 
     /// <summary>The wrong-pair feedback: a short camera shake, then the wrong sound.</summary>
     public void WrongSFX()
@@ -634,8 +629,8 @@ public partial class ControllerLevel : Behaviour
         var camera = Camera.Main;
         if (camera != null)
             NamedTweens.ShakePosition(camera.Object, TweenArgs.Of("amount", new Vector3(0.5f, 0.5f, 0.5f), "time", 0.4f));
-        InApp(ControllerSFX.Instance)?.PlayWrongSFX();
+        ControllerSFX.Instance?.PlayWrongSFX();
     }
 
-    public void IstiklalMarsi() => InApp(ControllerSFX.Instance)?.PlayIstiklalMarsi();
+    public void IstiklalMarsi() => ControllerSFX.Instance?.PlayIstiklalMarsi();
 }

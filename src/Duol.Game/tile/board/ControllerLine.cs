@@ -49,7 +49,7 @@ public class ControllerLine : Behaviour
         for (int i = 0; i < n; i++)
             between += Interpolation(new Vector3(points[i], 0), new Vector3(points[i + 1], 0)).Count;
 
-        var manager = ControllerLevel.InApp(Manager.Instance);
+        var manager = Manager.Instance;
         if (manager != null) manager.SavedScore = level.Score + between + n + 1;
     }
 

@@ -6,6 +6,7 @@ namespace com.morvik.duol;
 /// <summary>The level clock of timed play: counts down while play runs and reports a time-up with tiles left.</summary>
 public class ControllerTime : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerTime? Instance;
 
     public float timeCounter;
@@ -27,6 +28,11 @@ public class ControllerTime : Behaviour
     }
 
     protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     /// <summary>
     /// Counts while play runs on a timed level. With timed play off nothing sets the clock, so it only

@@ -6,6 +6,7 @@ namespace com.morvik.duol;
 public static class Utility
 {
     // Made on first use with a time-dependent seed; used only when no app runs on this thread.
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] static Random? generator;
 
     /// <summary>A whole number from 0 to <paramref name="count"/> − 1: from the app's shared random source when an

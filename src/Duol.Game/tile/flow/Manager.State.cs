@@ -234,7 +234,7 @@ public partial class Manager
     /// <summary>Stores the board as it stands for the level in play; with no board to store, removes the key.</summary>
     public void StoreBoardLayout()
     {
-        var board = ControllerLevel.InApp(ControllerLevel.Instance);
+        var board = ControllerLevel.Instance;
         var layout = board?.CurrentLayout(levelData, CurrentAssetType);
         if (layout != null) Store.SetString(prefKeySavedBoardLayout, layout.Format());
         else Store.DeleteKey(prefKeySavedBoardLayout);

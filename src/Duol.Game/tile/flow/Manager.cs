@@ -9,6 +9,7 @@ namespace com.morvik.duol;
 /// </summary>
 public partial class Manager : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static Manager? Instance;
 
     public int LastLevelID = 500;

@@ -10,6 +10,7 @@ namespace com.morvik.duol;
 /// </summary>
 public class ControllerLocalization : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerLocalization? Instance;
 
     /// <summary>The time-up sentence with "#" where the number of seconds goes; empty until a language file is read.</summary>

@@ -9,6 +9,7 @@ public class ControllerPlugin : Behaviour
     /// <summary>The grant a tile rewarded video pays.</summary>
     public enum EnumRewardedType { None = 0, Hint = 1, Shuffle = 2, ExtraTime = 3, Bomb = 4, ChangeImage = 5 }
 
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerPlugin? Instance;
 
     /// <summary>The maker's page on the social network.</summary>

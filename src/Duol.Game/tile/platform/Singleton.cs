@@ -10,7 +10,7 @@ public class Singleton<T> : Behaviour where T : Behaviour, new()
 {
     static readonly object _lock = new();
 
-    // Per app thread, as the app itself is (tests run several apps side by side).
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] static bool applicationIsQuitting;
     [ThreadStatic] static T? _instance;
 
@@ -41,7 +41,7 @@ public class Singleton<T> : Behaviour where T : Behaviour, new()
         }
     }
 
-    static bool IsGone(T found) => found.Object.IsDestroyed || found.Object.Runtime != Runtime.Current;
+    static bool IsGone(T found) => found.Object.IsDestroyed;
 
     protected override void OnDestroyed() => applicationIsQuitting = true;
 }

@@ -9,6 +9,7 @@ namespace com.morvik.duol;
 /// </summary>
 public class ControllerRewardTimer : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerRewardTimer? Instance;
 
     public const string prefKeyLastRewardTime = "PrefKeyLastRewardTime";

@@ -10,6 +10,7 @@ namespace com.morvik.duol;
 /// </summary>
 public class ControllerUIGamePlay : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerUIGamePlay? Instance;
 
     public int hintRewardFactor = 125;

@@ -8,6 +8,7 @@ namespace com.morvik.duol;
 /// </summary>
 public class ControllerUIMainMenu : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static ControllerUIMainMenu? Instance;
 
     /// <summary>Developer level picker, shown only to admins.</summary>

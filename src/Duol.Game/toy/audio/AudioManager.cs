@@ -6,6 +6,7 @@ using Duol.Platform;
 /// </summary>
 public class AudioManager : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static AudioManager? Instance;
 
     public AudioSource? audioSource;

@@ -9,6 +9,7 @@ using Duol.Platform;
 public class UIFonctions : Behaviour
 {
     /// <summary>The live HUD of the loaded "mainScene".</summary>
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static UIFonctions? Inst;
 
     /// <summary>Level caption, "LEVEL " and the number.</summary>

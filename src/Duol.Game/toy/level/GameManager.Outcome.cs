@@ -18,6 +18,7 @@ public partial class GameManager
     public int wonLevel;
 
     /// <summary>What a retry restarts, kept across the reload it asks for.</summary>
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] static RetryPlan? retryPlan;
 
     /// <summary>The level (or daily challenge) that failed, for the reloaded scene; null after a plain load.</summary>

@@ -9,6 +9,7 @@ using Duol.Platform;
 /// </summary>
 public partial class GameManager : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static GameManager? Inst;
 
     public int peerToysTotal;
@@ -52,6 +53,7 @@ public partial class GameManager : Behaviour
     public SceneObject? posRight;
     public SceneObject? pack;
     /// <summary>Set by retry before the scene reloads, so that the reloaded scene starts the level at once.</summary>
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static bool ISfromRetry;
     public SceneObject? GameOverLevelMode;
     public SceneObject? GameOverDailyrewardModeMode;

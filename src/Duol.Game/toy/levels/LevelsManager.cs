@@ -7,6 +7,7 @@ using Duol.Platform;
 /// </summary>
 public class LevelsManager : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static LevelsManager? Inst;
 
     /// <summary>The level being played or to be played next.</summary>

@@ -8,6 +8,7 @@ using Duol.Platform;
 /// </summary>
 public class DailyChallangeMode : Behaviour
 {
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static DailyChallangeMode? Inst;
 
     /// <summary>The panel with the three mode buttons.</summary>

@@ -17,6 +17,7 @@ public class DailyRewardController : Behaviour
     public int minRewardValue = 20;
     public int maxRewardValue = 50;
 
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] static DailyRewardController? instance;
 
     /// <summary>The live controller; one per app thread, as the app itself is.</summary>

@@ -8,10 +8,12 @@ public partial class New_UIScript : Behaviour
 {
     // ---- class state ------------------------------------------------------------------------------
     /// <summary>The live controller of the loaded "mainScene".</summary>
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static New_UIScript? Inst;
     /// <summary>Erases the whole store at creation (both games' data); off in a release.</summary>
     public bool DeleteAllPrefrences;
     /// <summary>The extra-time offer of this level has been answered, so the next time-out ends the level.</summary>
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static bool FirstTimeGameover;
 
     // ---- daily challenge flags --------------------------------------------------------------------

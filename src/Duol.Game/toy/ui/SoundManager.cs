@@ -8,6 +8,7 @@ using Duol.Platform;
 public class SoundManager : Behaviour
 {
     /// <summary>The live holder; one per app thread, as the app itself is.</summary>
+    // Per thread: the test runner runs apps side by side on its threads, one app a thread.
     [ThreadStatic] public static SoundManager? Inst;
 
     // music

@@ -8,7 +8,7 @@ namespace Duol.Game.Tests.Tile.Flow;
 public sealed class BoardRestoreTests
 {
     /// <summary>Cell (from the tile's place on the grid) to the name of the picture it shows.</summary>
-    static Dictionary<(int, int), string> Cells(TileGame game)
+    static Dictionary<(int, int), string> Cells(TileHost game)
     {
         var board = game.Board;
         float pitch = board.spriteSize + board.gapSize;
@@ -23,7 +23,7 @@ public sealed class BoardRestoreTests
     }
 
     /// <summary>Taps equal tiles two by two until a pair is accepted, then lets the line, the removal and any slide finish.</summary>
-    internal static void MatchOnePair(TileGame game)
+    internal static void MatchOnePair(TileHost game)
     {
         var board = game.Board;
         foreach (var group in board.ItemList.GroupBy(t => t.ID).ToList())
@@ -51,7 +51,7 @@ public sealed class BoardRestoreTests
     public void A_restart_mid_level_rebuilds_the_same_board(EnumMovement movement, bool newPictures)
     {
         var store = new MemoryStore();
-        var first = new TileGame(store, TileGame.Returning(s => s.SetInt(Manager.prefKeyIsArcadeModeOn, 0)));
+        var first = new TileHost(store, TileHost.Returning(s => s.SetInt(Manager.prefKeyIsArcadeModeOn, 0)));
         first.PlayFresh(levelID: 23, difficulty: 10, movement: movement, assetType: EnumAssetType.Ball);
         first.Host.StepSeconds(1f);
         MatchOnePair(first);
@@ -66,7 +66,7 @@ public sealed class BoardRestoreTests
         int score = first.Board.Score;
         first.Host.Step();
 
-        var second = new TileGame(store);
+        var second = new TileHost(store);
         second.Host.StepSeconds(1f);
 
         Assert.Equal(before, Cells(second));
@@ -78,8 +78,9 @@ public sealed class BoardRestoreTests
         // The rebuilt board plays on and is stored again after the next match.
         MatchOnePair(second);
         Assert.Equal(before.Count - 2, second.Board.ItemList.Count);
-        var third = new TileGame(store);
-        Assert.Equal(Cells(second), Cells(third));
+        var stored = Cells(second);
+        var third = new TileHost(store);
+        Assert.Equal(stored, Cells(third));
     }
 
     public static TheoryData<string, Func<string, string>> SpoiledLayouts => new()
@@ -97,7 +98,7 @@ public sealed class BoardRestoreTests
     public void A_stored_board_that_does_not_fit_falls_back_to_a_fresh_deal_with_the_played_pairs_removed(string what, Func<string, string> spoil)
     {
         var store = new MemoryStore();
-        var first = new TileGame(store, TileGame.Returning(s => s.SetInt(Manager.prefKeyIsArcadeModeOn, 0)));
+        var first = new TileHost(store, TileHost.Returning(s => s.SetInt(Manager.prefKeyIsArcadeModeOn, 0)));
         first.PlayFresh(levelID: 23, difficulty: 10, assetType: EnumAssetType.Ball);
         first.Host.StepSeconds(1f);
         MatchOnePair(first);
@@ -107,7 +108,7 @@ public sealed class BoardRestoreTests
         Assert.StartsWith("1|23|10|", layout);
         store.SetString(Manager.prefKeySavedBoardLayout, spoil(layout));
 
-        var second = new TileGame(store);
+        var second = new TileHost(store);
 
         Assert.Equal(left, second.Board.ItemList.Count);
         Assert.All(second.Board.ItemList.GroupBy(t => t.ID), g => Assert.True(g.Count() % 2 == 0, what));
@@ -118,7 +119,7 @@ public sealed class BoardRestoreTests
     public void Restarting_the_level_forgets_its_stored_board()
     {
         var store = new MemoryStore();
-        var game = new TileGame(store, TileGame.Returning());
+        var game = new TileHost(store, TileHost.Returning());
         game.PlayFresh(levelID: 23, difficulty: 10);
         Assert.True(store.HasKey(Manager.prefKeySavedBoardLayout));
 

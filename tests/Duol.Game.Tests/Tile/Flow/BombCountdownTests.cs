@@ -7,9 +7,9 @@ namespace Duol.Game.Tests.Tile.Flow;
 /// <summary>A bomb card reads at a glance: whole seconds on its badge, a pulse in its last ten seconds, a burst before the bomb panel.</summary>
 public sealed class BombCountdownTests
 {
-    static (TileGame Game, Item Bomb, TextLabel Seconds) BombLevel()
+    static (TileHost Game, Item Bomb, TextLabel Seconds) BombLevel()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         t.PlayFresh(levelID: 12, difficulty: 10, bombs: 1);   // 90 seconds a bomb
         var bomb = t.Board.activatedBombCardItem!;
         var seconds = t.Screen.Object.Find("BombSeconds")!.Get<TextLabel>()!;
@@ -19,7 +19,7 @@ public sealed class BombCountdownTests
     static Transform Badge(Item bomb) => bomb.ImageBombCounter!.Object.Find("Bomb Badge")!.Transform;
 
     /// <summary>The largest badge scale over a second of play.</summary>
-    static float LargestBeat(TileGame t, Item bomb)
+    static float LargestBeat(TileHost t, Item bomb)
     {
         float largest = 0f;
         for (int i = 0; i < 60; i++)
@@ -69,7 +69,7 @@ public sealed class BombCountdownTests
         ui.Layout();
 
         // The panel is open for the game at once; only its drawing waits for the burst.
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverBomb));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverBomb));
         Assert.False(t.Manager.IsGaming);
         Assert.True(burst.ActiveSelf);
         Assert.False(seconds.Object.ActiveInHierarchy);

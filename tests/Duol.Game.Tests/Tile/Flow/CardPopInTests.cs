@@ -12,7 +12,7 @@ public sealed class CardPopInTests
     [Fact]
     public void The_hint_offer_eases_in_each_time_it_opens_while_its_buttons_work_from_the_first_frame()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s => s.SetInt("PrefKeyUserHintCount", 0)));
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetInt("PrefKeyUserHintCount", 0)));
         t.PlayFresh(levelID: 12, difficulty: 8);
         var ui = t.Host.Runtime.Get<UiSystem>();
         var panel = t.Screen.PanelHint!;
@@ -23,7 +23,7 @@ public sealed class CardPopInTests
         for (int round = 0; round < 2; round++)
         {
             t.Tap(t.Screen.ButtonHint);
-            Assert.True(TileGame.Active(panel));
+            Assert.True(TileHost.Active(panel));
             Assert.False(t.Manager.IsGaming);
             t.Host.Step();
             ui.Layout();
@@ -40,7 +40,7 @@ public sealed class CardPopInTests
             Assert.Equal(1f, DrawnScale(card), 3);
 
             t.Tap(close);
-            Assert.False(TileGame.Active(panel));
+            Assert.False(TileHost.Active(panel));
             Assert.True(t.Manager.IsGaming);
             t.Host.Step();
         }

@@ -7,14 +7,14 @@ namespace Duol.Game.Tests.Tile.Flow;
 /// <summary>The gameplay screen as a player uses it: the won panel's reward bar, the offers, the coin boosters and the pause.</summary>
 public sealed class GameplayScreenTests
 {
-    static TileGame TimedLevel(int difficulty = 10, Action<KeyValueStore>? more = null)
+    static TileHost TimedLevel(int difficulty = 10, Action<KeyValueStore>? more = null)
     {
-        var t = new TileGame(prepare: TileGame.Returning(more));
+        var t = new TileHost(prepare: TileHost.Returning(more));
         t.PlayFresh(levelID: 12, difficulty: difficulty);
         return t;
     }
 
-    static void StepUntilBarStops(TileGame t)
+    static void StepUntilBarStops(TileHost t)
     {
         float last = -1f;
         for (int i = 0; i < 200 && t.Screen.ImageRewardFill!.FillAmount != last; i++)
@@ -35,8 +35,8 @@ public sealed class GameplayScreenTests
         int hints = t.Manager.UserHintCount, shuffles = t.Manager.UserShuffleCount;
 
         t.Manager.LevelCompletedSuccess();
-        Assert.True(TileGame.Active(s.PanelGameOverSuccess));
-        Assert.False(TileGame.Active(s.ButtonCollect!.Object));
+        Assert.True(TileHost.Active(s.PanelGameOverSuccess));
+        Assert.False(TileHost.Active(s.ButtonCollect!.Object));
         Assert.Equal("Level " + s.TextLevel!.Text, s.LevelTxt!.Text);
         Assert.Equal(400, t.Store.GetInt("Stars"));
         Assert.Equal(1, t.Store.GetInt("openChest"));
@@ -61,14 +61,14 @@ public sealed class GameplayScreenTests
         Assert.Equal("100", s.TextUserTime!.Text);
         Assert.Equal("+3", s.TextRewardHint!.Text);
         Assert.Equal("+1", s.TextRewardShuffle!.Text);
-        Assert.True(TileGame.Active(s.ButtonCollect.Object));
-        Assert.True(TileGame.Active(s.NewHintRewarded));
+        Assert.True(TileHost.Active(s.ButtonCollect.Object));
+        Assert.True(TileHost.Active(s.NewHintRewarded));
 
         t.Tap(s.ButtonCollect);
         Assert.Equal(hints + 3, t.Manager.UserHintCount);
         Assert.Equal(shuffles + 1, t.Manager.UserShuffleCount);
-        Assert.False(TileGame.Active(s.ButtonCollect.Object));
-        Assert.False(TileGame.Active(s.NewSuffleRewarded));
+        Assert.False(TileHost.Active(s.ButtonCollect.Object));
+        Assert.False(TileHost.Active(s.NewSuffleRewarded));
     }
 
     [Theory]
@@ -85,9 +85,9 @@ public sealed class GameplayScreenTests
         Assert.InRange(s.ImageRewardFill!.FillAmount, fill - 0.011f, fill + 0.011f);
         Assert.Equal(hintText, s.TextRewardHint!.Text);
         Assert.Equal(shuffleText, s.TextRewardShuffle!.Text);
-        Assert.Equal(collect, TileGame.Active(s.ButtonCollect!.Object));
-        Assert.Equal(collect, TileGame.Active(s.NewHintRewarded));
-        Assert.Equal(collect, TileGame.Active(s.NewSuffleRewarded));
+        Assert.Equal(collect, TileHost.Active(s.ButtonCollect!.Object));
+        Assert.Equal(collect, TileHost.Active(s.NewHintRewarded));
+        Assert.Equal(collect, TileHost.Active(s.NewSuffleRewarded));
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public sealed class GameplayScreenTests
         t.AdsReady(true);
 
         t.Tap(t.Screen.ButtonHint);
-        Assert.True(TileGame.Active(t.Screen.PanelHint));
+        Assert.True(TileHost.Active(t.Screen.PanelHint));
         Assert.False(t.Manager.IsGaming);
         float halted = t.Clock.TimeCounter;
         t.Host.StepSeconds(0.5f);
@@ -112,7 +112,7 @@ public sealed class GameplayScreenTests
 
         Assert.Equal(hintsAfter, t.Manager.UserHintCount);
         Assert.Equal(hintsAfter.ToString(), t.Screen.TextHint!.Text);
-        Assert.Equal(offerStays, TileGame.Active(t.Screen.PanelHint));
+        Assert.Equal(offerStays, TileHost.Active(t.Screen.PanelHint));
         Assert.Equal(!offerStays, t.Manager.IsGaming);
     }
 
@@ -124,7 +124,7 @@ public sealed class GameplayScreenTests
 
         t.Tap(t.Screen.ButtonShuffle);
 
-        Assert.True(TileGame.Active(t.Screen.PanelShuffleUser));
+        Assert.True(TileHost.Active(t.Screen.PanelShuffleUser));
         Assert.False(t.Manager.IsGaming);
         var button = t.Screen.ButtonShuffleUserRewardedVideo!;
         Assert.False(button.Interactable);
@@ -139,13 +139,13 @@ public sealed class GameplayScreenTests
         t.AdsReady(true);
         t.Clock.TimeCounter = 0f;
         t.Host.StepSeconds(1.2f);
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverTime));
         Assert.True(t.Screen.ButtonExtraTimeRewardedVideo!.Interactable);
 
         t.Tap(t.Screen.ButtonExtraTimeRewardedVideo);
         t.DismissAd(AdShowResult.Finished);
 
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverTime));
         Assert.True(t.Manager.IsGaming);
         Assert.InRange(t.Clock.TimeCounter, 100.9f, 101f);
     }
@@ -158,7 +158,7 @@ public sealed class GameplayScreenTests
         var before = t.Manager.CurrentAssetType;
 
         t.Tap(t.Screen.ButtonChangeImages);
-        Assert.True(TileGame.Active(t.Screen.PanelChangeImageSet));
+        Assert.True(TileHost.Active(t.Screen.PanelChangeImageSet));
         Assert.True(t.Manager.IsGaming);
         float running = t.Clock.TimeCounter;
         t.Host.StepSeconds(1f);
@@ -167,7 +167,7 @@ public sealed class GameplayScreenTests
         t.Tap(t.Screen.ButtonChangeImagesRewardedVideo);
         t.DismissAd(AdShowResult.Finished);
 
-        Assert.False(TileGame.Active(t.Screen.PanelChangeImageSet));
+        Assert.False(TileHost.Active(t.Screen.PanelChangeImageSet));
         Assert.True(t.Manager.IsGaming);
         Assert.NotEqual(before, t.Manager.CurrentAssetType);
     }
@@ -210,7 +210,7 @@ public sealed class GameplayScreenTests
         Assert.Equal(used ? -1 : 0, t.Store.GetInt(key));
         // The stored count has no lower bound; its badge never shows one below zero.
         Assert.Equal("0", button.Label!.Text);
-        Assert.Equal(!used, TileGame.Active(panel));
+        Assert.Equal(!used, TileHost.Active(panel));
         Assert.Equal(coinsAfter.ToString(), balance.Text);
         if (booster == Booster.ExtraTime && used) Assert.InRange(t.Clock.TimeCounter, 100.9f, 101f);
         if (booster == Booster.ExtraTime) Assert.Equal(used, t.Manager.IsGaming);
@@ -231,12 +231,12 @@ public sealed class GameplayScreenTests
 
         t.Host.PressBack();
         Assert.False(t.Manager.IsGaming);
-        Assert.True(TileGame.Shown(t.Manager.PanelMainMenu));
-        Assert.False(TileGame.Shown(t.Manager.PanelGamePlay));
-        Assert.True(TileGame.Active(menu.pausePanel));
-        Assert.True(TileGame.Active(menu.ButtonResume!.Object));
-        Assert.True(TileGame.Active(menu.ButtonRestart!.Object));
-        Assert.False(TileGame.Active(menu.ButtonPlay!.Object));
+        Assert.True(TileHost.Shown(t.Manager.PanelMainMenu));
+        Assert.False(TileHost.Shown(t.Manager.PanelGamePlay));
+        Assert.True(TileHost.Active(menu.pausePanel));
+        Assert.True(TileHost.Active(menu.ButtonResume!.Object));
+        Assert.True(TileHost.Active(menu.ButtonRestart!.Object));
+        Assert.False(TileHost.Active(menu.ButtonPlay!.Object));
         float paused = t.Clock.TimeCounter;
         t.Host.StepSeconds(1f);
         Assert.Equal(paused, t.Clock.TimeCounter);
@@ -244,15 +244,15 @@ public sealed class GameplayScreenTests
         t.Host.PressBack();
         t.DismissAd();
         Assert.True(t.Manager.IsGaming);
-        Assert.False(TileGame.Active(menu.pausePanel));
-        Assert.True(TileGame.Shown(t.Manager.PanelGamePlay));
+        Assert.False(TileHost.Active(menu.pausePanel));
+        Assert.True(TileHost.Shown(t.Manager.PanelGamePlay));
 
         t.Clock.TimeCounter = 0f;
         t.Host.StepSeconds(1.2f);
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverTime));
         t.Host.PressBack();
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverTime));
-        Assert.False(TileGame.Shown(t.Manager.PanelMainMenu));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverTime));
+        Assert.False(TileHost.Shown(t.Manager.PanelMainMenu));
     }
 
     [Fact]
@@ -270,8 +270,8 @@ public sealed class GameplayScreenTests
         Assert.True(t.Manager.IsGaming);
         Assert.Equal(0, t.Manager.SavedScore);
         Assert.False(t.Manager.SavedArcadeMode);
-        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
-        Assert.True(TileGame.Shown(t.Manager.PanelGamePlay));
+        Assert.False(TileHost.Active(t.Screen.ImageBorderTime));
+        Assert.True(TileHost.Shown(t.Manager.PanelGamePlay));
     }
 
     [Fact]
@@ -310,7 +310,7 @@ public sealed class GameplayScreenTests
         t.Tap(t.Screen.ButtonReplayTime);
         t.DismissAd();
 
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverTime));
         Assert.True(t.Manager.IsGaming);
         Assert.Equal(0, t.Manager.SavedScore);
         Assert.Equal(12, t.Manager.CurrentLevelID);
@@ -328,7 +328,7 @@ public sealed class GameplayScreenTests
         t.Tap(t.Screen.ButtonNext);
         t.DismissAd();
 
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverSuccess));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverSuccess));
         Assert.Equal(13, t.Manager.CurrentLevelID);
         Assert.True(t.Manager.IsSavedLevelExist);
         Assert.Equal(13, t.Store.GetInt("PrefKeySavedLevelID"));

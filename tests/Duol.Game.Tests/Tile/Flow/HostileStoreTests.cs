@@ -73,7 +73,7 @@ public sealed class HostileStoreTests
 
             using var store = new SqliteStore(folder);
             Assert.True(store.IsPersistent);
-            var game = new TileGame(store);
+            var game = new TileHost(store);
             game.Host.StepSeconds(1f);
 
             var board = game.Board;
@@ -128,7 +128,7 @@ public sealed class HostileStoreTests
 
             using var store = new SqliteStore(folder);
             Assert.True(store.IsReadOnly);
-            var game = new TileGame(store);
+            var game = new TileHost(store);
             Assert.Equal(1, game.Manager.CurrentLevelID);
             Assert.Equal("2", game.Screen.TextLevel!.Text);
             Assert.Equal(155, store.GetInt("Stars"));

@@ -30,7 +30,7 @@ public sealed class LevelChoiceTests
     [Fact]
     public void Level_499_is_the_last_record_of_its_file_and_500_is_generated()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s => s.SetInt("PrefKeyCurrentLevelID", 499)));
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetInt("PrefKeyCurrentLevelID", 499)));
         var fromFile = OperationLevelData.Load(499).LevelDataList[49];
         AssertSameRecord(fromFile, t.Manager.levelData);
         Assert.Equal(499, t.Manager.levelData.Id);
@@ -39,7 +39,7 @@ public sealed class LevelChoiceTests
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 12; seed++)
         {
-            var g = new TileGame(prepare: TileGame.Returning(s => s.SetInt("PrefKeyCurrentLevelID", 500)), seed: seed);
+            var g = new TileHost(prepare: TileHost.Returning(s => s.SetInt("PrefKeyCurrentLevelID", 500)), seed: seed);
             AssertGenerated(g.Manager.levelData, 500);
             Assert.Equal(g.Manager.levelData.AssetType, g.Manager.CurrentAssetType);
             seen.Add(g.Manager.levelData.Difficulty);
@@ -50,7 +50,7 @@ public sealed class LevelChoiceTests
     [Fact]
     public void Moving_from_49_to_50_reads_the_next_block_as_the_id_is_set()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s => s.SetInt("PrefKeyCurrentLevelID", 49)));
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetInt("PrefKeyCurrentLevelID", 49)));
         Assert.Equal(0, t.Manager.levelDataWrapper!.LevelDataList[0].Id);
 
         t.Manager.CurrentLevelID = 50;
@@ -67,7 +67,7 @@ public sealed class LevelChoiceTests
     [InlineData(30)]  // a short file
     public void A_block_without_the_record_generates_the_level_so_play_goes_on(int recordsInBlock)
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         var block = new LevelDataWrapper();
         for (int i = 0; i < recordsInBlock; i++) block.LevelDataList.Add(new LevelData { Id = 100 + i, Difficulty = 6 });
         using var log = new LogLines();
@@ -86,7 +86,7 @@ public sealed class LevelChoiceTests
     [Fact]
     public void A_stored_record_outside_the_enumerations_plays_their_first_values()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s =>
+        var t = new TileHost(prepare: TileHost.Returning(s =>
         {
             s.SetInt("PrefKeyCurrentLevelID", 7);
             s.SetInt("PrefKeyIsSavedLevelExist", 1);
@@ -106,21 +106,21 @@ public sealed class LevelChoiceTests
     [Fact]
     public void Difficulty_10_in_timed_mode_starts_at_202_offers_50_and_extra_time_sets_101()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         t.PlayFresh(levelID: 12, difficulty: 10);
 
         Assert.Equal(201f, t.Manager.SavedRemaningTime);
         Assert.Equal(201f, t.Store.GetFloat("PrefKeySavedRemaningTime"));
         Assert.InRange(t.Clock.TimeCounter, 201.9f, 202f);
-        Assert.True(TileGame.Active(t.Screen.ImageBorderTime));
+        Assert.True(TileHost.Active(t.Screen.ImageBorderTime));
 
         // The clock runs out: the time-up panel a second later, with play halted.
         t.Clock.TimeCounter = 0.05f;
         t.Host.StepSeconds(0.5f);
         Assert.False(t.Manager.IsGaming);
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverTime));
         t.Host.StepSeconds(0.7f);
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverTime));
 
         t.Manager.SetExtraTime();
         Assert.Equal(101f, t.Clock.TimeCounter);
@@ -132,7 +132,7 @@ public sealed class LevelChoiceTests
     [InlineData(false, true)]
     public void A_level_stored_under_the_other_timed_mode_starts_again_from_its_beginning(bool storedTimed, bool timedNow)
     {
-        var t = new TileGame(prepare: TileGame.Returning(s =>
+        var t = new TileHost(prepare: TileHost.Returning(s =>
         {
             s.SetInt("PrefKeyCurrentLevelID", 9);
             s.SetInt("PrefKeyIsSavedLevelExist", 1);
@@ -151,14 +151,14 @@ public sealed class LevelChoiceTests
         Assert.Equal(201f, t.Manager.SavedRemaningTime);
         Assert.Equal(timedNow, t.Manager.SavedArcadeMode);
         Assert.Equal(0, t.Board.Score);
-        Assert.Equal(timedNow, TileGame.Active(t.Screen.ImageBorderTime));
+        Assert.Equal(timedNow, TileHost.Active(t.Screen.ImageBorderTime));
         if (timedNow) Assert.InRange(t.Clock.TimeCounter, 201.9f, 202f);
     }
 
     [Fact]
     public void With_timed_mode_off_no_clock_shows_or_runs_out()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s =>
+        var t = new TileHost(prepare: TileHost.Returning(s =>
         {
             s.SetInt("PrefKeyIsArcadeModeOn", 0);
             s.SetInt("PrefKeyCurrentLevelID", 6);
@@ -167,24 +167,24 @@ public sealed class LevelChoiceTests
         t.Host.StepSeconds(3f);
 
         Assert.True(t.Manager.IsGaming);
-        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.False(TileHost.Active(t.Screen.ImageBorderTime));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverTime));
         Assert.NotEmpty(t.Board.ItemList);
     }
 
     [Fact]
     public void With_timed_mode_off_a_win_reports_no_remaining_time()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s => s.SetInt("PrefKeyIsArcadeModeOn", 0)));
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetInt("PrefKeyIsArcadeModeOn", 0)));
         t.PlayFresh(levelID: 5, difficulty: 10);
-        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
+        Assert.False(TileHost.Active(t.Screen.ImageBorderTime));
         t.Clock.TimeCounter = 80f;
         t.Board.Score = 140;
 
         t.Manager.LevelCompletedSuccess();
 
         Assert.False(t.Manager.IsGaming);
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverSuccess));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverSuccess));
         t.Host.StepSeconds(t.Screen.CountUpSeconds + 0.1f);
         Assert.Equal("140", t.Screen.TextUserStar!.Text);
         Assert.Equal("0", t.Screen.TextUserTime!.Text);

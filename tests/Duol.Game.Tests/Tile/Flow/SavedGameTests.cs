@@ -10,7 +10,7 @@ public sealed class SavedGameTests
     public void A_restarted_app_resumes_the_unfinished_level_with_its_progress()
     {
         var store = new MemoryStore();
-        var first = new TileGame(store, TileGame.Returning());
+        var first = new TileHost(store, TileHost.Returning());
         first.PlayFresh(levelID: 23, difficulty: 10, assetType: EnumAssetType.Ball);
         var played = first.Manager.levelData;
         // What the board stores after a match with 10 seconds left (a clock under 15 is kept as 30).
@@ -20,7 +20,7 @@ public sealed class SavedGameTests
         first.Manager.SaveSetData();
         first.Host.Step();
 
-        var second = new TileGame(store);
+        var second = new TileHost(store);
 
         var m = second.Manager;
         Assert.Equal(23, m.CurrentLevelID);
@@ -31,20 +31,20 @@ public sealed class SavedGameTests
         Assert.Equal(2, m.SavedMatchCount);
         Assert.Equal(12, m.SavedScore);
         Assert.InRange(second.Clock.TimeCounter, 30.9f, 31f);
-        Assert.True(TileGame.Active(second.Screen.ImageBorderTime));
+        Assert.True(TileHost.Active(second.Screen.ImageBorderTime));
     }
 
     [Fact]
     public void Home_on_the_time_up_panel_stores_the_level_at_its_start_and_loads_the_home_scene()
     {
         var store = new MemoryStore();
-        var first = new TileGame(store, TileGame.Returning());
+        var first = new TileHost(store, TileHost.Returning());
         first.PlayFresh(levelID: 31, difficulty: 10);
         first.Manager.SavedScore = 20;
         first.Manager.SavedRemaningTime = 44f;
         first.Clock.TimeCounter = 0f;
         first.Host.StepSeconds(1.2f);
-        Assert.True(TileGame.Active(first.Screen.PanelGameOverTime));
+        Assert.True(TileHost.Active(first.Screen.PanelGameOverTime));
 
         first.Tap(first.Screen.ButtonHomeTime);
         first.DismissAd();
@@ -54,7 +54,7 @@ public sealed class SavedGameTests
         Assert.Equal(0, store.GetInt("PrefKeySavedScore"));
         Assert.Equal(201f, store.GetFloat("PrefKeySavedRemaningTime"));
 
-        var again = new TileGame(store);
+        var again = new TileHost(store);
         Assert.Equal(31, again.Manager.CurrentLevelID);
         Assert.Equal(0, again.Board.Score);
         Assert.InRange(again.Clock.TimeCounter, 201.9f, 202f);
@@ -64,7 +64,7 @@ public sealed class SavedGameTests
     public void Home_on_the_won_panel_moves_on_to_the_next_level()
     {
         var store = new MemoryStore();
-        var first = new TileGame(store, TileGame.Returning());
+        var first = new TileHost(store, TileHost.Returning());
         first.PlayFresh(levelID: 14, difficulty: 8);
         first.Manager.LevelCompletedSuccess();
         first.Host.StepSeconds(2f);
@@ -81,7 +81,7 @@ public sealed class SavedGameTests
     public void Closing_on_the_won_panel_replays_the_won_level_from_its_start()
     {
         var store = new MemoryStore();
-        var first = new TileGame(store, TileGame.Returning());
+        var first = new TileHost(store, TileHost.Returning());
         first.PlayFresh(levelID: 17, difficulty: 8);
         // The board stores the level at its start when its last pair goes.
         first.Manager.SaveResetData();
@@ -89,7 +89,7 @@ public sealed class SavedGameTests
         first.Manager.LevelCompletedSuccess();
         first.Host.Step();
 
-        var again = new TileGame(store);
+        var again = new TileHost(store);
         Assert.Equal(17, again.Manager.CurrentLevelID);
         Assert.Equal(8, again.Manager.levelData.Difficulty);
         Assert.Equal(0, again.Board.Score);
@@ -98,7 +98,7 @@ public sealed class SavedGameTests
     [Fact]
     public void The_daily_reward_adds_20_stocks_and_sets_the_daily_counters_to_20()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s =>
+        var t = new TileHost(prepare: TileHost.Returning(s =>
         {
             s.SetInt("PrefKeyUserHintCount", 2);
             s.SetInt("PrefKeyUserShuffleCount", 1);

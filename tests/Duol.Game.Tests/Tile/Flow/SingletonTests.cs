@@ -11,7 +11,7 @@ public sealed class SingletonTests
     [Fact]
     public void It_finds_the_live_objects_again_after_the_scene_is_entered_again()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         var before = Singleton<Manager>.Instance;
         Assert.Same(t.Manager, before);
         Assert.Same(t.Board, Singleton<ControllerLevel>.Instance);

@@ -6,10 +6,10 @@ namespace Duol.Game.Tests.Tile.Flow;
 /// <summary>The tile scene's music switch and effect player.</summary>
 public sealed class SoundPlayerTests
 {
-    static RecordingAudioSink Sound(TileGame t) => t.Host.Runtime.Get<AudioMixer>().Recorder;
+    static RecordingAudioSink Sound(TileHost t) => t.Host.Runtime.Get<AudioMixer>().Recorder;
 
-    static TileGame Game(int sfxSound = 1, int bgSound = 1, Action<KeyValueStore>? more = null) =>
-        new(prepare: TileGame.Returning(s =>
+    static TileHost Game(int sfxSound = 1, int bgSound = 1, Action<KeyValueStore>? more = null) =>
+        new(prepare: TileHost.Returning(s =>
         {
             s.SetInt("SFXSound", sfxSound);
             s.SetInt("BgSound", bgSound);
@@ -108,7 +108,7 @@ public sealed class SoundPlayerTests
     [Fact]
     public void A_fresh_install_opened_in_the_tile_game_plays_its_effects()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         t.Host.Step();
         Assert.Equal(1, t.Store.GetInt("BgSound"));
         Assert.Equal(1, t.Store.GetInt("SFXSound"));

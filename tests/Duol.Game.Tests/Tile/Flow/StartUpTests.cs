@@ -9,11 +9,11 @@ public sealed class StartUpTests
     [Fact]
     public void First_start_goes_straight_into_level_0_and_stores_every_default()
     {
-        var t = new TileGame();
+        var t = new TileHost();
         var s = t.Store;
 
-        Assert.True(TileGame.Shown(t.Manager.PanelGamePlay));
-        Assert.False(TileGame.Shown(t.Manager.PanelMainMenu));
+        Assert.True(TileHost.Shown(t.Manager.PanelGamePlay));
+        Assert.False(TileHost.Shown(t.Manager.PanelMainMenu));
         Assert.True(t.Manager.IsGaming);
         Assert.NotEmpty(t.Board.ItemList);
 
@@ -39,49 +39,49 @@ public sealed class StartUpTests
     [Fact]
     public void Level_0_never_shows_or_runs_a_clock_in_timed_mode()
     {
-        var t = new TileGame();
+        var t = new TileHost();
         Assert.True(t.Manager.IsArcadeModeOn);
-        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
+        Assert.False(TileHost.Active(t.Screen.ImageBorderTime));
 
         t.Clock.TimeCounter = 30f;
         t.Host.StepSeconds(3f);
 
         Assert.Equal(30f, t.Clock.TimeCounter);
-        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.False(TileHost.Active(t.Screen.ImageBorderTime));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverTime));
     }
 
     [Fact]
     public void A_later_start_rebuilds_the_unfinished_level_through_the_main_menu()
     {
         var store = new MemoryStore();
-        var first = new TileGame(store);
+        var first = new TileHost(store);
         int tiles = first.Board.ItemList.Count;
 
-        var second = new TileGame(store);
+        var second = new TileHost(store);
 
         Assert.Equal(1, store.GetInt("PrefKeyIsFirstSession"));
         Assert.Equal(0, second.Manager.CurrentLevelID);
         Assert.True(second.Manager.IsSavedLevelExist);
-        Assert.True(TileGame.Shown(second.Manager.PanelGamePlay));
+        Assert.True(TileHost.Shown(second.Manager.PanelGamePlay));
         Assert.Equal(tiles, second.Board.ItemList.Count);
     }
 
     [Fact]
     public void A_stored_level_id_below_0_plays_level_0()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s => s.SetInt("PrefKeyCurrentLevelID", -7)));
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetInt("PrefKeyCurrentLevelID", -7)));
 
         Assert.Equal(0, t.Manager.CurrentLevelID);
         Assert.Equal(0, t.Store.GetInt("PrefKeyCurrentLevelID"));
         Assert.NotEmpty(t.Board.ItemList);
-        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
+        Assert.False(TileHost.Active(t.Screen.ImageBorderTime));
     }
 
     [Fact]
     public void Stored_stocks_and_switches_are_read_back_and_shown()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s =>
+        var t = new TileHost(prepare: TileHost.Returning(s =>
         {
             s.SetInt("PrefKeyUserHintCount", 4);
             s.SetInt("PrefKeyUserShuffleCount", 0);

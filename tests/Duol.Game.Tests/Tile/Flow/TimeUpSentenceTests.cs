@@ -16,7 +16,7 @@ public sealed class TimeUpSentenceTests : IDisposable
     [InlineData("More seconds:", "More seconds: 50")]
     public void The_offer_names_half_of_D_squared_seconds(string sentence, string shown)
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         t.PlayFresh(levelID: 12, difficulty: 10);
         // After the scene's own language file.
         ControllerLocalization.gofTime21 = sentence;
@@ -24,13 +24,13 @@ public sealed class TimeUpSentenceTests : IDisposable
         t.Manager.OpenPanelGameOverTime();
 
         Assert.Equal(shown, t.Screen.TextTimeIsUp!.Text);
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverTime));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverTime));
     }
 
     [Fact]
     public void Without_a_sentence_the_scene_text_stays()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         ControllerLocalization.gofTime21 = "";
         string before = t.Screen.TextTimeIsUp!.Text;
 

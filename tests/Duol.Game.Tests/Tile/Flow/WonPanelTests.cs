@@ -7,9 +7,9 @@ namespace Duol.Game.Tests.Tile.Flow;
 public sealed class WonPanelTests
 {
     /// <summary>A board of a single pair (2 rows on a portrait screen make 1 column), timed, on level 4.</summary>
-    static TileGame OnePairLevel()
+    static TileHost OnePairLevel()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         t.PlayFresh(levelID: 3, difficulty: 2);
         Assert.Equal(2, t.Board.ItemList.Count);
         return t;
@@ -28,11 +28,11 @@ public sealed class WonPanelTests
         t.Host.StepSeconds(0.4f);
         Assert.False(t.Manager.IsGaming);
         Assert.NotNull(t.Host.Find<DeathStar>());
-        Assert.False(TileGame.Active(s.PanelGameOverSuccess));
+        Assert.False(TileHost.Active(s.PanelGameOverSuccess));
 
         t.Host.StepSeconds(Manager.StarsLandingLimit);
         Assert.Null(t.Host.Find<DeathStar>());
-        Assert.True(TileGame.Active(s.PanelGameOverSuccess));
+        Assert.True(TileHost.Active(s.PanelGameOverSuccess));
         int final = t.Board.Score;
         Assert.Equal(2, final);
         Assert.Equal(final.ToString(), s.TextScore!.Text);
@@ -55,9 +55,9 @@ public sealed class WonPanelTests
 
         t.Manager.LevelCompletedSuccess();
         t.Host.StepSeconds(Manager.StarsLandingLimit - 0.2f);
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverSuccess));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverSuccess));
         t.Host.StepSeconds(0.3f);
-        Assert.True(TileGame.Active(t.Screen.PanelGameOverSuccess));
+        Assert.True(TileHost.Active(t.Screen.PanelGameOverSuccess));
         t.Host.StepSeconds(t.Screen.CountUpSeconds + 0.1f);
         Assert.Equal("41", t.Screen.TextUserStar!.Text);
     }
@@ -73,7 +73,7 @@ public sealed class WonPanelTests
         t.Board.Score = score;
         t.Manager.LevelCompletedSuccess();
         t.Host.StepSeconds(Manager.StarsLandingLimit + 3f);
-        Assert.True(TileGame.Active(s.PanelGameOverSuccess));
+        Assert.True(TileHost.Active(s.PanelGameOverSuccess));
         t.Host.Runtime.Get<UiSystem>().Layout();
 
         var card = s.PanelGameOverSuccess!.Find("Card")!;
@@ -81,7 +81,7 @@ public sealed class WonPanelTests
         var next = s.ButtonNext!.Rect.ScreenBox;
         float scale = card.Get<UiRect>()!.OwnerCanvas!.Scale;
         float gap = (bar.Min.Y - next.Max.Y) / scale;
-        Assert.Equal(pays, TileGame.Active(s.RowRewardHint));
+        Assert.Equal(pays, TileHost.Active(s.RowRewardHint));
         if (pays)
         {
             var row = s.RowRewardHint!.Get<UiRect>()!.ScreenBox;
@@ -104,7 +104,7 @@ public sealed class WonPanelTests
         t.Host.Step();
         t.Manager.StartLevel();
         t.Host.StepSeconds(Manager.StarsLandingLimit + 0.5f);
-        Assert.False(TileGame.Active(t.Screen.PanelGameOverSuccess));
+        Assert.False(TileHost.Active(t.Screen.PanelGameOverSuccess));
         Assert.True(t.Manager.IsGaming);
     }
 

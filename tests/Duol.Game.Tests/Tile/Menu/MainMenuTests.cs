@@ -8,9 +8,9 @@ namespace Duol.Game.Tests.Tile.Menu;
 /// <summary>The pause card as a player uses it: switches, panels, links, the daily reward and the back key over them.</summary>
 public sealed class MainMenuTests
 {
-    static TileGame Paused()
+    static TileHost Paused()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         t.PlayFresh(levelID: 12, difficulty: 10);
         t.Tap(t.Screen.ButtonPause);
         return t;
@@ -19,7 +19,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Every_reference_of_the_menu_is_set_and_the_card_holds_its_controls()
     {
-        var t = new TileGame(prepare: TileGame.Returning());
+        var t = new TileHost(prepare: TileHost.Returning());
         var menu = t.Menu;
         var unset = typeof(ControllerUIMainMenu).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => !f.FieldType.IsValueType && f.GetValue(menu) == null).Select(f => f.Name).ToList();
@@ -29,8 +29,8 @@ public sealed class MainMenuTests
             Assert.True(b!.Transform.IsChildOf(menu.pausePanel!.Transform), b.Name);
         Assert.True(menu.ButtonAssetCustomization!.Transform.IsChildOf(menu.PanelSettings!.Transform));
         // Entering lands in play: nothing of the menu is on screen.
-        Assert.False(TileGame.Active(menu.pausePanel));
-        Assert.False(TileGame.Shown(t.Manager.PanelMainMenu));
+        Assert.False(TileHost.Active(menu.pausePanel));
+        Assert.False(TileHost.Shown(t.Manager.PanelMainMenu));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class MainMenuTests
         t.DismissAd();
         Assert.True(t.Manager.IsGaming);
         Assert.Equal(0, t.Manager.SavedScore);
-        Assert.False(TileGame.Active(t.Screen.ImageBorderTime));
+        Assert.False(TileHost.Active(t.Screen.ImageBorderTime));
     }
 
     [Fact]
@@ -81,35 +81,35 @@ public sealed class MainMenuTests
         var menu = t.Menu;
         t.Tap(menu.ButtonSettings);
         t.Tap(menu.ButtonAssetCustomization);
-        Assert.True(TileGame.Active(menu.PanelAssetCustomization));
+        Assert.True(TileHost.Active(menu.PanelAssetCustomization));
 
         t.Host.PressBack();
-        Assert.False(TileGame.Active(menu.PanelAssetCustomization));
-        Assert.True(TileGame.Active(menu.PanelSettings));
+        Assert.False(TileHost.Active(menu.PanelAssetCustomization));
+        Assert.True(TileHost.Active(menu.PanelSettings));
         t.Host.PressBack();
-        Assert.False(TileGame.Active(menu.PanelSettings));
-        Assert.True(TileGame.Active(menu.pausePanel));
+        Assert.False(TileHost.Active(menu.PanelSettings));
+        Assert.True(TileHost.Active(menu.pausePanel));
         Assert.False(t.Manager.IsGaming);
 
         t.Host.PressBack();
         t.DismissAd();
-        Assert.False(TileGame.Active(menu.pausePanel));
+        Assert.False(TileHost.Active(menu.pausePanel));
         Assert.True(t.Manager.IsGaming);
     }
 
     [Fact]
     public void Back_over_an_offer_hides_it_and_play_goes_on()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s => s.SetInt(Manager.prefKeyUserHintCount, 0)));
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetInt(Manager.prefKeyUserHintCount, 0)));
         t.PlayFresh(levelID: 12, difficulty: 10);
         t.Tap(t.Screen.ButtonHint);
-        Assert.True(TileGame.Active(t.Screen.PanelHint));
+        Assert.True(TileHost.Active(t.Screen.PanelHint));
 
         t.Host.PressBack();
 
-        Assert.False(TileGame.Active(t.Screen.PanelHint));
+        Assert.False(TileHost.Active(t.Screen.PanelHint));
         Assert.True(t.Manager.IsGaming);
-        Assert.False(TileGame.Active(t.Menu.pausePanel));
+        Assert.False(TileHost.Active(t.Menu.pausePanel));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class MainMenuTests
         t.Host.Device.Advance(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1));
         t.Host.Step();
         Assert.True(menu.ButtonDailyCollect.Interactable);
-        Assert.True(TileGame.Active(menu.TextCollect!.Object));
+        Assert.True(TileHost.Active(menu.TextCollect!.Object));
     }
 
     [Fact]
@@ -172,15 +172,15 @@ public sealed class MainMenuTests
     {
         var t = Paused();
         var menu = t.Menu;
-        Assert.False(TileGame.Active(menu.SetLevelIDInputField!.Object));
+        Assert.False(TileHost.Active(menu.SetLevelIDInputField!.Object));
 
         menu.SetLevelIDInputFieldValueChangedHandler("abc");
         Assert.Equal(12, t.Manager.CurrentLevelID);
         menu.SetLevelIDInputFieldValueChangedHandler("40");
         Assert.Equal(40, t.Manager.CurrentLevelID);
         Assert.False(t.Manager.IsSavedLevelExist);
-        Assert.True(TileGame.Active(menu.ButtonPlay!.Object));
-        Assert.False(TileGame.Active(menu.ButtonResume!.Object));
+        Assert.True(TileHost.Active(menu.ButtonPlay!.Object));
+        Assert.False(TileHost.Active(menu.ButtonResume!.Object));
 
         t.Tap(menu.ButtonPlay);
         Assert.Equal(40, t.Manager.CurrentLevelID);

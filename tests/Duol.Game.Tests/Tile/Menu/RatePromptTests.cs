@@ -7,14 +7,14 @@ namespace Duol.Game.Tests.Tile.Menu;
 /// <summary>The rate-us prompt: prepared and shown on every fifth load of the tile scene until the player rates.</summary>
 public sealed class RatePromptTests
 {
-    static ControllerRateUs Rate(TileGame t) => t.Host.Find<ControllerRateUs>()!;
+    static ControllerRateUs Rate(TileHost t) => t.Host.Find<ControllerRateUs>()!;
 
     /// <summary>Loads the tile scene <paramref name="loads"/> times over one store; the last game stays open.</summary>
-    static TileGame LoadTimes(int loads, KeyValueStore? store = null)
+    static TileHost LoadTimes(int loads, KeyValueStore? store = null)
     {
         store ??= new MemoryStore();
-        TileGame? t = null;
-        for (int i = 0; i < loads; i++) t = new TileGame(store, TileGame.Returning());
+        TileHost? t = null;
+        for (int i = 0; i < loads; i++) t = new TileHost(store, TileHost.Returning());
         return t!;
     }
 
@@ -24,19 +24,19 @@ public sealed class RatePromptTests
         var store = new MemoryStore();
         var t = LoadTimes(1, store);
         Assert.Equal(1, store.GetInt("PrefKeySessionCounter"));
-        Assert.False(TileGame.Active(Rate(t).ObjectWrapper));
+        Assert.False(TileHost.Active(Rate(t).ObjectWrapper));
 
         t = LoadTimes(4, store);
         var rate = Rate(t);
         Assert.Equal(5, rate.sessionCounter);
-        Assert.True(TileGame.Active(rate.ObjectWrapper));
+        Assert.True(TileHost.Active(rate.ObjectWrapper));
         Assert.False(rate.ButtonRateUsContinue!.Interactable);
         Assert.True(rate.ButtonRateUsLater!.Interactable);
-        Assert.False(TileGame.Active(rate.TextThankYou!.Object));
+        Assert.False(TileHost.Active(rate.TextThankYou!.Object));
         Assert.False(t.Manager.IsGaming);
 
         t = LoadTimes(1, store);
-        Assert.False(TileGame.Active(Rate(t).ObjectWrapper));
+        Assert.False(TileHost.Active(Rate(t).ObjectWrapper));
     }
 
     [Fact]
@@ -48,12 +48,12 @@ public sealed class RatePromptTests
 
         t.Tap(rate.ButtonRateUsLater);
         t.Host.StepSeconds(0.5f);
-        Assert.False(TileGame.Active(rate.ObjectWrapper));
+        Assert.False(TileHost.Active(rate.ObjectWrapper));
         Assert.True(t.Manager.IsGaming);
         Assert.False(store.HasKey("PrefKeyUserRate"));
 
         t = LoadTimes(5, store);
-        Assert.True(TileGame.Active(Rate(t).ObjectWrapper));
+        Assert.True(TileHost.Active(Rate(t).ObjectWrapper));
     }
 
     [Fact]
@@ -65,8 +65,8 @@ public sealed class RatePromptTests
         t.Host.PressBack();
         t.Host.StepSeconds(0.5f);
 
-        Assert.False(TileGame.Active(rate.ObjectWrapper));
-        Assert.False(TileGame.Active(t.Menu.pausePanel));
+        Assert.False(TileHost.Active(rate.ObjectWrapper));
+        Assert.False(TileHost.Active(t.Menu.pausePanel));
         Assert.True(t.Manager.IsGaming);
         Assert.False(t.Store.HasKey("PrefKeyUserRate"));
     }
@@ -90,7 +90,7 @@ public sealed class RatePromptTests
         Assert.Empty(t.Host.Device.OpenedUrls);
 
         t = LoadTimes(10, store);
-        Assert.False(TileGame.Active(Rate(t).ObjectWrapper));
+        Assert.False(TileHost.Active(Rate(t).ObjectWrapper));
     }
 
     [Fact]
@@ -102,17 +102,17 @@ public sealed class RatePromptTests
         t.Tap(rate.ButtonRateUsContinue);
 
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.morvik.duol" }, t.Host.Device.OpenedUrls);
-        Assert.True(TileGame.Active(rate.TextThankYou!.Object));
+        Assert.True(TileHost.Active(rate.TextThankYou!.Object));
         Assert.False(rate.ButtonRateUsLater!.Interactable);
         Assert.False(rate.ButtonRateUsContinue!.Interactable);
         t.Host.StepSeconds(0.9f);
-        Assert.True(TileGame.Active(rate.ObjectWrapper));
+        Assert.True(TileHost.Active(rate.ObjectWrapper));
         t.Host.StepSeconds(0.5f);
-        Assert.False(TileGame.Active(rate.ObjectWrapper));
+        Assert.False(TileHost.Active(rate.ObjectWrapper));
         Assert.True(t.Manager.IsGaming);
         // The controls are reset a second after closing.
         t.Host.StepSeconds(1.1f);
-        Assert.False(TileGame.Active(rate.TextThankYou.Object));
+        Assert.False(TileHost.Active(rate.TextThankYou.Object));
         Assert.True(rate.ButtonRateUsLater.Interactable);
     }
 }

@@ -10,9 +10,9 @@ public sealed class RewardTimerTests
 {
     static readonly DateTime Ten = new(2026, 3, 4, 10, 0, 0, DateTimeKind.Local);
 
-    static TileGame At(DateTime now, Action<KeyValueStore>? prepare = null)
+    static TileHost At(DateTime now, Action<KeyValueStore>? prepare = null)
     {
-        var t = new TileGame(prepare: TileGame.Returning(prepare));
+        var t = new TileHost(prepare: TileHost.Returning(prepare));
         t.Host.Device.Clock = now;
         t.Host.Step();
         return t;
@@ -53,12 +53,12 @@ public sealed class RewardTimerTests
     public void A_stored_time_in_the_general_format_survives_a_restart()
     {
         var store = new MemoryStore();
-        var first = new TileGame(store, TileGame.Returning());
+        var first = new TileHost(store, TileHost.Returning());
         first.Host.Device.Clock = Ten;
         ControllerRewardTimer.Instance!.SetLastRewardTime();
         Assert.Equal(Ten.ToString(CultureInfo.CurrentCulture), store.GetString("PrefKeyLastRewardTime"));
 
-        var later = new TileGame(store, TileGame.Returning());
+        var later = new TileHost(store, TileHost.Returning());
         later.Host.Device.Clock = Ten.AddHours(2);
         later.Host.Step();
         Assert.Equal("22:00:00", later.Menu.TextDailyTimeCounter!.Text);
@@ -67,7 +67,7 @@ public sealed class RewardTimerTests
     [Fact]
     public void A_stored_text_that_is_not_a_date_restarts_the_wait_now_and_is_replaced()
     {
-        var t = new TileGame(prepare: TileGame.Returning(s => s.SetString("PrefKeyLastRewardTime", "tomorrow-ish")));
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetString("PrefKeyLastRewardTime", "tomorrow-ish")));
         t.Host.Step();
         var now = t.Host.Device.Now;
         Assert.Equal(now.ToString(CultureInfo.CurrentCulture), t.Store.GetString("PrefKeyLastRewardTime"));

@@ -8,9 +8,9 @@ namespace Duol.Game.Tests.Tile.Menu;
 public sealed class TileSetPanelTests
 {
     /// <summary>A paused game with the tile-set panel open, <paramref name="chosen"/> sets chosen (the first ones).</summary>
-    static (TileGame Game, PanelAssetCustomization Panel) Open(int chosen)
+    static (TileHost Game, PanelAssetCustomization Panel) Open(int chosen)
     {
-        var t = new TileGame(prepare: TileGame.Returning(s =>
+        var t = new TileHost(prepare: TileHost.Returning(s =>
         {
             for (int i = 0; i < 17; i++) s.SetInt("StateOfToggle_" + i, i < chosen ? 1 : 0);
         }));
@@ -21,7 +21,7 @@ public sealed class TileSetPanelTests
         return (t, t.Manager.PanelAssetCustomization!);
     }
 
-    static void Tap(TileGame t, Toggle toggle)
+    static void Tap(TileHost t, Toggle toggle)
     {
         t.Host.Runtime.Get<UiSystem>().Layout();
         Assert.True(toggle.IsShown, $"'{toggle.Name}' is not on screen");

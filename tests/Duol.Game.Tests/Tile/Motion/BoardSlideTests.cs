@@ -6,9 +6,9 @@ namespace Duol.Game.Tests.Tile.Motion;
 public class BoardSlideTests
 {
     /// <summary>Where every tile stands, by tile.</summary>
-    static Dictionary<Item, (int Col, int Row)> Cells(TileTable table) => table.Tiles.ToDictionary(t => t, table.Cell);
+    static Dictionary<Item, (int Col, int Row)> Cells(TileHost table) => table.Tiles.ToDictionary(t => t, table.Cell);
 
-    static void AssertInsideBoard(TileTable table)
+    static void AssertInsideBoard(TileHost table)
     {
         var b = table.Board;
         foreach (var t in table.Tiles)
@@ -22,7 +22,7 @@ public class BoardSlideTests
     [Fact]
     public void DownClosesTheGapInItsColumnAndLeavesOtherColumnsStill()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 10, movement: EnumMovement.Down);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: EnumMovement.Down);
         table.MakeAllDistinct();
         table.KeepAPair(6, 0);
         var (a, b) = (table.TileAt(2, 4), table.TileAt(2, 5));
@@ -46,7 +46,7 @@ public class BoardSlideTests
     [Fact]
     public void LeftPacksARowAgainstTheLeftColumnWithoutEnteringTheRing()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 10, movement: EnumMovement.Left);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: EnumMovement.Left);
         table.MakeAllDistinct();
         table.KeepAPair(6, 7);
         var (a, b) = (table.TileAt(0, 3), table.TileAt(1, 3));
@@ -70,7 +70,7 @@ public class BoardSlideTests
     [InlineData(EnumMovement.Marathon)]
     public void NoneAndMarathonNeverMove(EnumMovement rule)
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 10, movement: rule);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: rule);
         table.MakeAllDistinct();
         table.KeepAPair(6, 0);
         var (a, b) = (table.TileAt(3, 2), table.TileAt(3, 3));
@@ -88,7 +88,7 @@ public class BoardSlideTests
     [Fact]
     public void TurningRuleSlidesUpFirstThenRight()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 10, movement: EnumMovement.CCW);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: EnumMovement.CCW);
         Assert.Equal(ControllerLevel.ArcadeGravityDirection.Left, table.Board._ArcadeGravityDirection);
         table.MakeAllDistinct();
         table.KeepAPair(6, 2);
@@ -119,7 +119,7 @@ public class BoardSlideTests
     [Fact]
     public void CounterOnlyTurnsOnTurningLevelsAndWrapsFromFiveToOne()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8, movement: EnumMovement.CCW);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8, movement: EnumMovement.CCW);
         table.Board.LevelMovementCounter = 5;
         Assert.Equal(1, table.Board.LevelMovementCounter);
         Assert.Equal(ControllerLevel.ArcadeGravityDirection.Left, table.Board._ArcadeGravityDirection);

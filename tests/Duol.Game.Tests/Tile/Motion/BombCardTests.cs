@@ -6,11 +6,11 @@ namespace Duol.Game.Tests.Tile.Motion;
 /// <summary>Bomb cards: one at a time on a random tile, the draining gauge, the burst and the defuse.</summary>
 public class BombCardTests
 {
-    static List<Item> Bombs(TileTable table) => table.Tiles.Where(t => t.isBombCountEnabled).ToList();
+    static List<Item> Bombs(TileHost table) => table.Tiles.Where(t => t.isBombCountEnabled).ToList();
 
     /// <summary>The bomb tile and a neighbour become the only new pair; the neighbour is tapped first so the
     /// next card never lands on the partner that is about to go.</summary>
-    static void MatchBomb(TileTable table, Item bomb, int id)
+    static void MatchBomb(TileHost table, Item bomb, int id)
     {
         var (col, row) = table.Cell(bomb);
         var partner = table.At(col, row + 1) ?? table.At(col, row - 1)!;
@@ -21,7 +21,7 @@ public class BombCardTests
     [Fact]
     public void CardsComeOneAtATimeUntilTheLevelsCountIsUsedUp()
     {
-        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 2);
+        var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 2);
         var first = Assert.Single(Bombs(table));
         Assert.True(first.ImageBombCounter!.Object.ActiveSelf);
         Assert.False(first.ItemImage!.Enabled);
@@ -43,7 +43,7 @@ public class BombCardTests
     [Fact]
     public void NewTileSetReachesTheBombFaceToo()
     {
-        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 1);
+        var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 1);
         var bomb = Assert.Single(Bombs(table));
         var old = bomb.ImageBombCounter!.Picture;
 
@@ -60,7 +60,7 @@ public class BombCardTests
     [InlineData(6, 90f)] // below 8 rows a bomb lasts as long as on 8
     public void BombGoesOffWhenItsTimeOfRunningPlayIsUp(int difficulty, float seconds)
     {
-        var table = new TileTable().Play(levelId: 5, difficulty: difficulty, bombs: 1);
+        var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: difficulty, bombs: 1);
         table.Host.FrameTime = 0.05f;
         var bomb = Assert.Single(Bombs(table));
         table.KeepAPair(0, 0);
@@ -73,14 +73,14 @@ public class BombCardTests
         table.Host.StepSeconds(1.2f);
         Assert.True(bomb.isOpenedPanelGameOverBomb);
         Assert.False(table.Manager.IsGaming);
-        Assert.True(TileTable.Shown(table.Screen.PanelGameOverBomb));
+        Assert.True(TileHost.OnScreen(table.Screen.PanelGameOverBomb));
         Assert.True(bomb.b);
     }
 
     [Fact]
     public void GaugeStandsStillWhilePlayIsStopped()
     {
-        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 1);
+        var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 1);
         var bomb = Assert.Single(Bombs(table));
         table.Host.StepSeconds(3);
         table.Manager.IsGaming = false;
@@ -94,16 +94,16 @@ public class BombCardTests
     [Fact]
     public void DefuseEndsEveryCardOfTheLevelAndPlayGoesOn()
     {
-        var table = new TileTable().Play(levelId: 5, difficulty: 8, bombs: 3);
+        var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 3);
         table.Host.FrameTime = 0.05f;
         var bomb = Assert.Single(Bombs(table));
         table.KeepAPair(0, 0);
         table.Host.StepSeconds(91);
-        Assert.True(TileTable.Shown(table.Screen.PanelGameOverBomb));
+        Assert.True(TileHost.OnScreen(table.Screen.PanelGameOverBomb));
 
         table.Manager.RemoveBombCard();
 
-        Assert.False(TileTable.Shown(table.Screen.PanelGameOverBomb));
+        Assert.False(TileHost.OnScreen(table.Screen.PanelGameOverBomb));
         Assert.True(table.Manager.IsGaming);
         Assert.False(bomb.isBombCountEnabled);
         Assert.True(bomb.ItemImage!.Enabled);
@@ -122,14 +122,14 @@ public class BombCardTests
         var store = new MemoryStore();
         store.SetInt(Manager.prefKeyIsFirstSession, 1);
         store.SetInt(Manager.prefKeyIsArcadeModeOn, 0);
-        var table = new TileTable(store).Play(levelId: 5, difficulty: 8, bombs: 2);
+        var table = TileHost.AtLevelOne(store).Play(levelId: 5, difficulty: 8, bombs: 2);
         var first = Assert.Single(Bombs(table));
         table.Host.StepSeconds(5);
         MatchBomb(table, first, 501);
         table.Host.StepSeconds(1);
         Assert.Equal(1, store.GetInt(Manager.prefKeySavedRemaningBombCardCount));
 
-        var resumed = new TileTable(store);
+        var resumed = TileHost.AtLevelOne(store);
         Assert.Equal(5, resumed.Manager.CurrentLevelID);
         var bomb = Assert.Single(Bombs(resumed));
         Assert.True(bomb.ImageBombCounter!.FillAmount > 0.99f);

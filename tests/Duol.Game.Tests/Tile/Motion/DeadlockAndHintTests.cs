@@ -11,7 +11,7 @@ public class DeadlockAndHintTests
     /// its own, and the inner tiles alternate two ids like a chequer board, so equal tiles never touch and
     /// every equal pair is walled in.
     /// </summary>
-    static void WallIn(TileTable table)
+    static void WallIn(TileHost table)
     {
         var b = table.Board;
         int unique = 1000;
@@ -23,14 +23,14 @@ public class DeadlockAndHintTests
         }
     }
 
-    static bool AnyShuffling(TileTable table) => table.Tiles.Any(t => t.AnimatorShuffle is { Enabled: true });
+    static bool AnyShuffling(TileHost table) => table.Tiles.Any(t => t.AnimatorShuffle is { Enabled: true });
 
-    static Dictionary<Item, System.Numerics.Vector2> Places(TileTable table) => table.Tiles.ToDictionary(t => t, table.Pos);
+    static Dictionary<Item, System.Numerics.Vector2> Places(TileHost table) => table.Tiles.ToDictionary(t => t, table.Pos);
 
     [Fact]
     public void WalledInBoardIsShuffledASecondAfterItIsBuiltAndCheckedAgainTwoSecondsAfterTheShuffle()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         WallIn(table);
         var built = Places(table);
 
@@ -38,7 +38,7 @@ public class DeadlockAndHintTests
         Assert.False(AnyShuffling(table));
         table.Host.StepSeconds(0.2f);
         Assert.True(table.Tiles.All(t => t.AnimatorShuffle!.Enabled));
-        Assert.True(TileTable.Shown(table.Screen.PanelGlass));
+        Assert.True(TileHost.OnScreen(table.Screen.PanelGlass));
         Assert.Equal(built, Places(table));
 
         // The tiles jump 0.8 s into the shuffle, onto the same set of cells.
@@ -59,7 +59,7 @@ public class DeadlockAndHintTests
     [Fact]
     public void A_check_due_while_tiles_slide_looks_once_they_have_stopped()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         table.KeepAPair(0, 0);
         table.Host.StepSeconds(1.5f);   // past the check after the build
         WallIn(table);
@@ -80,7 +80,7 @@ public class DeadlockAndHintTests
     [Fact]
     public void TwoTilesLeftAreAlwaysFoundSoNoShuffleHappens()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         table.MakeAllDistinct();
         var (a, b) = (table.TileAt(0, 0), table.TileAt(table.Board.horizontalSize - 1, table.Board.verticalSize - 1));
         table.MakePair(a, b, 1);
@@ -100,7 +100,7 @@ public class DeadlockAndHintTests
     [Fact]
     public void HintMarksBothTilesOfTheFirstPairInListOrderAndNothingElse()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 10);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10);
         table.MakeAllDistinct();
         var (laterA, laterB) = (table.TileAt(3, 4), table.TileAt(3, 5));
         var (firstA, firstB) = (table.TileAt(1, 6), table.TileAt(1, 7));
@@ -117,7 +117,7 @@ public class DeadlockAndHintTests
     public void FirstLevelGivesThreeAutomaticHintsOverTheAppsLife()
     {
         var store = new MemoryStore();
-        var table = new TileTable(store);
+        var table = TileHost.AtLevelOne(store);
         Assert.Equal(0, table.Manager.CurrentLevelID);
 
         for (int given = 1; given <= 3; given++)
@@ -136,7 +136,7 @@ public class DeadlockAndHintTests
         Assert.DoesNotContain(table.Tiles, t => t.AnimatorHint!.Enabled);
 
         // After a restart the first level gives no more.
-        var again = new TileTable(store);
+        var again = TileHost.AtLevelOne(store);
         Assert.Equal(0, again.Manager.CurrentLevelID);
         again.Host.StepSeconds(3);
         Assert.Equal(3, store.GetInt("AutoHintCount"));
@@ -147,7 +147,7 @@ public class DeadlockAndHintTests
     public void HintAskedOnTheFirstLevelIsNotGivenOnTheNextOne()
     {
         var store = new MemoryStore();
-        var table = new TileTable(store);
+        var table = TileHost.AtLevelOne(store);
         table.Host.StepSeconds(3.2f);
         Assert.Equal(1, store.GetInt("AutoHintCount"));
         var pair = table.Tiles.Where(t => t.AnimatorHint!.Enabled).ToList();
@@ -165,7 +165,7 @@ public class DeadlockAndHintTests
     [Fact]
     public void OtherLevelsGiveNoAutomaticHint()
     {
-        var table = new TileTable();
+        var table = TileHost.AtLevelOne();
         Assert.Equal(1, table.Manager.CurrentLevelID);
         table.Play(levelId: 2, difficulty: 8);
 

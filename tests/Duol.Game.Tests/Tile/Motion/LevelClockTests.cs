@@ -15,7 +15,7 @@ public class LevelClockTests
     [InlineData(600f, "10:00")]
     public void SettingTheClockStoresAtLeastZeroAndShowsMinutesAndTwoDigitSeconds(float value, string text)
     {
-        var table = new TileTable();
+        var table = TileHost.AtLevelOne();
         var clock = ControllerTime.Instance!;
 
         clock.TimeCounter = value;
@@ -27,7 +27,7 @@ public class LevelClockTests
     [Fact]
     public void ClockCountsDownWhilePlayRunsAndFreezesWhilePaused()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8, timed: true);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8, timed: true);
         var clock = ControllerTime.Instance!;
         clock.TimeCounter = 201;
 
@@ -44,20 +44,20 @@ public class LevelClockTests
     [Fact]
     public void FirstLevelNeverCounts()
     {
-        var table = new TileTable().Play(levelId: 0, difficulty: 8, timed: true);
+        var table = TileHost.AtLevelOne().Play(levelId: 0, difficulty: 8, timed: true);
         var clock = ControllerTime.Instance!;
         clock.TimeCounter = 30;
 
         table.Host.StepSeconds(40);
 
         Assert.Equal(30, clock.TimeCounter);
-        Assert.False(TileTable.Shown(table.Screen.PanelGameOverTime));
+        Assert.False(TileHost.OnScreen(table.Screen.PanelGameOverTime));
     }
 
     [Fact]
     public void RunningOutWithTilesLeftStopsPlayAndOpensTheTimeUpPanelASecondLaterOnce()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8, timed: true);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8, timed: true);
         var clock = ControllerTime.Instance!;
         clock.TimeCounter = 0.5f;
 
@@ -65,14 +65,14 @@ public class LevelClockTests
         Assert.Equal(0, clock.TimeCounter);
         Assert.False(table.Manager.IsGaming);
         table.Host.StepSeconds(0.8f);
-        Assert.False(TileTable.Shown(table.Screen.PanelGameOverTime));
+        Assert.False(TileHost.OnScreen(table.Screen.PanelGameOverTime));
         table.Host.StepSeconds(0.4f);
-        Assert.True(TileTable.Shown(table.Screen.PanelGameOverTime));
+        Assert.True(TileHost.OnScreen(table.Screen.PanelGameOverTime));
 
         // Closed by hand, it stays closed: the time-up is reported once.
         table.Screen.PanelGameOverTime!.SetActive(false);
         table.Host.StepSeconds(3);
-        Assert.False(TileTable.Shown(table.Screen.PanelGameOverTime));
+        Assert.False(TileHost.OnScreen(table.Screen.PanelGameOverTime));
         Assert.NotEmpty(table.Tiles);
     }
 }

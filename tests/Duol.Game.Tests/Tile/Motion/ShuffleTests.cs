@@ -15,7 +15,7 @@ public sealed class ShuffleTests : IDisposable
     [Fact]
     public void TilesMatchedDuringTheWaitAreLeftOutAndTheRestTakeTheirShuffledCells()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         table.MakeAllDistinct();
         table.KeepAPair(3, 0);
         var cells = table.Tiles.Select(table.Pos).ToHashSet();
@@ -37,7 +37,7 @@ public sealed class ShuffleTests : IDisposable
     [Fact]
     public void ABoardRebuiltDuringTheWaitIsNotTouched()
     {
-        var table = new TileTable().Play(levelId: 3, difficulty: 8);
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         table.Board.Shuffle();
         table.Host.StepSeconds(0.3f);
         table.Play(levelId: 4, difficulty: 10);

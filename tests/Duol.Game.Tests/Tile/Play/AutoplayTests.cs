@@ -8,13 +8,13 @@ public class AutoplayTests
 {
     sealed class Run : IDisposable
     {
-        readonly TileSceneHost scene;
+        readonly TileHost scene;
         public readonly HeadlessHost Host;
         public readonly TileAutoplay Bot;
 
         public Run(bool timed, int? startLevel = null, int sessionsBefore = 0)
         {
-            scene = new TileSceneHost(store =>
+            scene = new TileHost(prepare: store =>
             {
                 if (sessionsBefore > 0) store.SetInt("PrefKeySessionCounter", sessionsBefore);
                 store.SetInt(Manager.prefKeyIsArcadeModeOn, timed ? 1 : 0);

@@ -17,7 +17,7 @@ public class BoardLayoutTests
     [InlineData(1080, 2340, 6)]
     public void The_board_clears_the_header_and_the_toolbar(int width, int height, int rows)
     {
-        using var scene = new TileSceneHost(width: width, height: height);
+        using var scene = new TileHost(width: width, height: height);
         var level = Build(scene.Host, rows);
         AssertFramed(scene.Host, level);
     }
@@ -31,7 +31,7 @@ public class BoardLayoutTests
     [InlineData(540, 960, 540, 400, 6)]
     public void A_resize_keeps_every_tile_inside_the_frame_and_between_the_bars(int width, int height, int newWidth, int newHeight, int rows)
     {
-        using var scene = new TileSceneHost(width: width, height: height);
+        using var scene = new TileHost(width: width, height: height);
         var host = scene.Host;
         var level = Build(host, rows);
         var tiles = level.ItemList.ToList();

@@ -9,7 +9,7 @@ public class HintMarkTests
     [Fact]
     public void A_hint_frames_its_two_tiles_in_cyan_and_lets_them_bob()
     {
-        using var scene = new TileSceneHost(width: 540, height: 960);
+        using var scene = new TileHost(width: 540, height: 960);
         var host = scene.Host;
         var level = ControllerLevel.Instance!;
         level.CreateLevel(3, 8, ControllerFactory.Instance!.CreateFactory(0), EnumMovement.None, 0);

@@ -12,7 +12,7 @@ public class OfferCloseTests
     [MemberData(nameof(Offers))]
     public void Closing_an_offer_hides_it_and_resumes_play(string offer)
     {
-        using var scene = new TileSceneHost();
+        using var scene = new TileHost();
         var host = scene.Host;
         host.StepSeconds(1.5f);
         var ui = ControllerUIGamePlay.Instance!;

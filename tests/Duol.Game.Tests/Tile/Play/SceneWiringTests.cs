@@ -8,7 +8,7 @@ namespace Duol.Game.Tests.Tile.Play;
 /// <summary>"SceneLevel" as built: every reference the tile classes expect is set and points at the right kind of thing.</summary>
 public sealed class SceneWiringTests : IDisposable
 {
-    readonly TileSceneHost scene = new();
+    readonly TileHost scene = new();
 
     public void Dispose() => scene.Dispose();
 

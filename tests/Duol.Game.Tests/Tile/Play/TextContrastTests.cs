@@ -9,7 +9,7 @@ public class TextContrastTests
     [Fact]
     public void Every_title_button_and_badge_text_reads_on_its_fill()
     {
-        using var scene = new TileSceneHost(width: 540, height: 960);
+        using var scene = new TileHost(width: 540, height: 960);
         var canvas = scene.Host.FindAll<Canvas>(includeInactive: true).Single();
         float pixelsPerUnit = canvas.ScaleFor(540, 960);
         var labels = canvas.Object.GetAllInChildren<TextLabel>(includeInactive: true);

@@ -9,13 +9,7 @@ static class HomeHost
 
     /// <summary>"mainScene" from a store prepared by the test (empty: a fresh install).</summary>
     public static ToySceneHost Open(Action<KeyValueStore>? prepare = null) =>
-        new(prepare: store =>
-        {
-            // Statics that outlive a scene on this thread start cleared, as in a fresh app.
-            New_UIScript.FirstTimeGameover = false;
-            GameManager.ISfromRetry = false;
-            prepare?.Invoke(store);
-        });
+        new(prepare: prepare);
 
     public static bool Shown(SceneObject? o) => UiSwitch.IsShown(o);
 

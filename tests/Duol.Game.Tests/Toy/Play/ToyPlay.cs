@@ -13,9 +13,6 @@ static class ToyPlay
     public static ToySceneHost Open(int newest = 1, Action<KeyValueStore>? prepare = null, int seed = 12345) =>
         new(prepare: store =>
         {
-            // Statics that outlive a scene on this thread start cleared, as in a fresh app.
-            New_UIScript.FirstTimeGameover = false;
-            GameManager.ISfromRetry = false;
             store.SetInt("Level", newest);
             prepare?.Invoke(store);
         }, seed: seed);
