@@ -7,6 +7,24 @@ using Duol.Platform;
 /// </summary>
 public static class IconShapes
 {
+    const int IconSize = 96;
+
+    /// <summary>A white icon of 96 pixels from a signed distance over (-0.5..0.5) squared, y up, edges smoothed over a pixel.</summary>
+    public static Picture Paint(string pictureName, Func<Vector2, float> distance)
+    {
+        var px = new byte[IconSize * IconSize * 4];
+        for (int y = 0; y < IconSize; y++)
+            for (int x = 0; x < IconSize; x++)
+            {
+                var p = new Vector2((x + 0.5f) / IconSize - 0.5f, 0.5f - (y + 0.5f) / IconSize);
+                float a = MathX.Clamp01(0.5f - distance(p) * IconSize);
+                int i = (y * IconSize + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)MathF.Round(a * 255);
+            }
+        return Picture.FromPixels(pictureName, IconSize, IconSize, px);
+    }
+
     /// <summary>A box of half size <paramref name="half"/> with corners rounded by <paramref name="r"/>.</summary>
     public static float Box(Vector2 p, Vector2 half, float r)
     {

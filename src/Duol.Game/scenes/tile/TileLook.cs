@@ -171,20 +171,7 @@ public static class TileLook
         return Picture.FromPixels("tile face", size, size, px);
     }
 
-    /// <summary>A white icon of 96 pixels from a signed distance over (-0.5..0.5) squared, y up.</summary>
-    static Picture Icon(string name, Func<Vector2, float> distance)
-    {
-        const int size = 96;
-        var px = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size - 0.5f, 0.5f - (y + 0.5f) / size);
-                float d = distance(p) * size;
-                Put(px, (y * size + x) * 4, Rgba.White.WithAlpha(MathX.Clamp01(0.5f - d)));
-            }
-        return Picture.FromPixels("icon " + name, size, size, px);
-    }
+    static Picture Icon(string name, Func<Vector2, float> distance) => IconShapes.Paint("icon " + name, distance);
 
     static float ShuffleShape(Vector2 p)
     {

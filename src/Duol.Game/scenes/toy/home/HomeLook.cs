@@ -111,21 +111,7 @@ public static class HomeLook
 
     const int IconSize = 96;
 
-    /// <summary>A white icon from a signed distance over (-0.5..0.5) squared, y up.</summary>
-    static Picture Icon(string name, Func<Vector2, float> distance)
-    {
-        var px = new byte[IconSize * IconSize * 4];
-        for (int y = 0; y < IconSize; y++)
-            for (int x = 0; x < IconSize; x++)
-            {
-                var p = new Vector2((x + 0.5f) / IconSize - 0.5f, 0.5f - (y + 0.5f) / IconSize);
-                float a = MathX.Clamp01(0.5f - distance(p) * IconSize);
-                int i = (y * IconSize + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)MathF.Round(a * 255);
-            }
-        return Picture.FromPixels("home icon " + name, IconSize, IconSize, px);
-    }
+    static Picture Icon(string name, Func<Vector2, float> distance) => IconShapes.Paint("home icon " + name, distance);
 
     /// <summary>The icon, faded, with a diagonal bar across it.</summary>
     static Picture Slashed(string name, Picture source)

@@ -60,20 +60,5 @@ public static class HudLook
     static readonly Lazy<Picture> dotOn = new(() => PictureMaker.Circle(96, TileLook.Gold, Rgba.White, 8, "progress dot reached"));
     static readonly Lazy<Picture> dotOff = new(() => PictureMaker.Circle(96, DotGrey, Rgba.White, 8, "progress dot ahead"));
 
-    /// <summary>A white icon of 96 pixels from a signed distance over (-0.5..0.5) squared, y up.</summary>
-    static Picture Icon(string name, Func<Vector2, float> distance)
-    {
-        const int size = 96;
-        var px = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size - 0.5f, 0.5f - (y + 0.5f) / size);
-                float a = MathX.Clamp01(0.5f - distance(p) * size);
-                int i = (y * size + x) * 4;
-                byte v = (byte)(a * 255);
-                px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; px[i + 3] = v;
-            }
-        return Picture.FromPixels("icon " + name, size, size, px);
-    }
+    static Picture Icon(string name, Func<Vector2, float> distance) => IconShapes.Paint("icon " + name, distance);
 }
