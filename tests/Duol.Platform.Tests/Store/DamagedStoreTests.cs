@@ -1,0 +1,148 @@
+namespace Duol.Platform.Tests.Store;
+
+/// <summary>
+/// A store file damaged while a kill left its journal beside it, or on its own: whatever was intact comes
+/// back, the damaged files are kept as they were, and the player is told once.
+/// </summary>
+public class DamagedStoreTests
+{
+    public enum Damage { Empty, Short, Random, HeaderBit }
+
+    static readonly (string Key, int Value)[] Progress = { ("Level", 9), ("Stars", 79), ("TotalCoin", 4321) };
+
+    /// <summary>A store with progress in it, as a kill leaves it (file and journal) or as a clean exit does (file alone).</summary>
+    static void MakeProgress(TempFolder folder, bool withJournal)
+    {
+        using var live = new TempFolder();
+        using (var store = new SqliteStore(live.Path))
+        {
+            store.SetString("Name", new string('z', 3000)); // a value that spills over to another page
+            foreach (var (key, value) in Progress) store.SetInt(key, value);
+            store.CommitPending();
+            if (withJournal)
+            {
+                File.Copy(live.StoreFile, folder.StoreFile);
+                File.Copy(live.StoreFile + "-wal", folder.StoreFile + "-wal");
+                File.Copy(live.StoreFile + "-shm", folder.StoreFile + "-shm");
+            }
+        }
+        if (!withJournal) File.Copy(live.StoreFile, folder.StoreFile);
+    }
+
+    static void Spoil(string file, Damage damage)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case Damage.Empty: bytes = []; break;
+            case Damage.Short: bytes = bytes[..100]; break;
+            case Damage.Random: new Random(17).NextBytes(bytes); break;
+            case Damage.HeaderBit: bytes[18] ^= 1 << 3; break; // the file format's write version
+        }
+        File.WriteAllBytes(file, bytes);
+    }
+
+    public static TheoryData<Damage, bool> Cases()
+    {
+        var data = new TheoryData<Damage, bool>();
+        foreach (var damage in Enum.GetValues<Damage>())
+        {
+            data.Add(damage, true);
+            data.Add(damage, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Nothing_intact_is_lost_the_files_are_kept_and_the_player_is_told_once(Damage damage, bool withJournal)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        MakeProgress(folder, withJournal);
+        Spoil(folder.StoreFile, damage);
+        byte[] main = File.ReadAllBytes(folder.StoreFile);
+        byte[]? journal = withJournal ? File.ReadAllBytes(folder.StoreFile + "-wal") : null;
+        // Intact: the journal's committed frames, or a file whose only fault is its header.
+        bool intact = withJournal || damage == Damage.HeaderBit;
+
+        using (var store = new SqliteStore(folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.False(store.IsReadOnly);
+            Assert.Null(store.NoticeIn(DeviceLanguage.English)); // not the "cannot be written" notice
+
+            if (damage == Damage.Empty && !withJournal)
+            {
+                // An empty file alone holds nothing: a new store, nothing kept, nothing to tell.
+                Assert.Null(store.KeptCopy);
+                Assert.Empty(store.Keys);
+                return;
+            }
+
+            string kept = Assert.IsType<string>(store.MovedAsideTo);
+            Assert.Equal(main, File.ReadAllBytes(kept));
+            if (journal != null) Assert.Equal(journal, File.ReadAllBytes(kept + "-wal"));
+            Assert.Equal(1, log.Count(LogLevel.Error, "kept as"));
+
+            foreach (var (key, value) in Progress) Assert.Equal(intact ? value : 0, store.GetInt(key));
+            Assert.Equal(intact ? 3000 : 0, store.GetString("Name").Length);
+            string notice = Assert.IsType<string>(StoreNotices.KeptAside(store, DeviceLanguage.English));
+            Assert.Contains(Path.GetFileName(kept), notice);
+            Assert.Equal(!intact, store.KeptCopyStartsFresh);
+
+            store.SetInt("Level", 10); // the fresh store takes writes
+        }
+
+        using var again = new SqliteStore(folder.Path);
+        Assert.Null(again.KeptCopy); // told once: the next start is a plain one
+        Assert.Equal(10, again.GetInt("Level"));
+        if (intact) Assert.Equal(4321, again.GetInt("TotalCoin"));
+    }
+
+    [Fact]
+    public void The_rows_of_a_journal_are_read_back_even_when_it_holds_no_copy_of_the_first_page()
+    {
+        using var folder = new TempFolder();
+        using var live = new TempFolder();
+        using (var store = new SqliteStore(live.Path))
+        {
+            store.SetInt("Level", 1);
+            store.Checkpoint(); // the first page is in the file; the journal starts over
+            store.SetInt("Level", 9);
+            store.SetInt("TotalCoin", 4321);
+            store.CommitPending();
+            byte[] wal = File.ReadAllBytes(live.StoreFile + "-wal");
+            var pages = WriteAheadJournal.ReadCommitted(wal);
+            Assert.NotNull(pages);
+            Assert.DoesNotContain(1u, pages.Pages.Keys);
+            File.WriteAllBytes(folder.StoreFile + "-wal", wal);
+        }
+        File.WriteAllBytes(folder.StoreFile, []);
+
+        using var reopened = new SqliteStore(folder.Path);
+        Assert.Equal((9, 4321), (reopened.GetInt("Level"), reopened.GetInt("TotalCoin")));
+        Assert.False(reopened.KeptCopyStartsFresh);
+    }
+
+    [Fact]
+    public void Every_notice_is_written_in_all_twelve_languages()
+    {
+        Assert.Equal(new[] { "AR", "DE", "EN", "ES", "FR", "IT", "JA", "KO", "PT", "RU", "TR", "ZH" }, StoreNotices.Languages.Order());
+        var english = (StoreNotices.NotSaved(DeviceLanguage.English), StoreNotices.KeptAside(DeviceLanguage.English, "/x/store.db.corrupt-1", true),
+            StoreNotices.KeptAside(DeviceLanguage.English, "/x/store.db.corrupt-1", false));
+        foreach (var language in Enum.GetValues<DeviceLanguage>())
+        {
+            string fresh = StoreNotices.KeptAside(language, "/x/store.db.corrupt-1", true);
+            string readBack = StoreNotices.KeptAside(language, "/x/store.db.corrupt-1", false);
+            Assert.Contains("store.db.corrupt-1", fresh);
+            Assert.Contains("store.db.corrupt-1", readBack);
+            Assert.DoesNotContain("/x/", fresh);
+            Assert.NotEqual(fresh, readBack);
+            bool own = StoreNotices.Code(language) != "EN";
+            Assert.Equal(own, StoreNotices.NotSaved(language) != english.Item1);
+            Assert.Equal(own, fresh != english.Item2);
+            Assert.Equal(own, readBack != english.Item3);
+        }
+    }
+}
