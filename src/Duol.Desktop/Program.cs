@@ -25,6 +25,15 @@ public static class Program
             return error == LaunchOptions.Usage ? 0 : 2;
         }
 
+        // One program per data folder; the lock goes with the process, however it ends.
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataFolder));
+            return 1;
+        }
+
         StartupEnvironment.Quieten();
         if (StartupEnvironment.CheckDisplay() is { } noWindow)
         {
