@@ -218,6 +218,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         if (!firstFrameReported)
         {
             firstFrameReported = true;
+            StartupEnvironment.Started();
             Log.Info($"first frame presented {Program.SinceLaunch.TotalMilliseconds:F0} ms after launch");
         }
     }

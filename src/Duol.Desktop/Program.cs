@@ -48,15 +48,19 @@ public static class Program
             return 1;
         }
 
+        using var logFile = Log.AttachFile(Path.Combine(dataFolder, "log.txt"));
+        Log.Info($"Duol starting; data in {dataFolder}");
         try
         {
+            // Until the first frame shows, an X error means the window's GL context could not be made.
+            StartupEnvironment.CatchStartupXErrors();
             using var window = new DuolWindow(options, install);
             window.Run();
             return window.ExitCode;
         }
         catch (Exception e) when (IsStartupFailure(e))
         {
-            Console.Error.WriteLine($"Duol: could not open a window with OpenGL: {FirstLine(e.Message)}");
+            StartupEnvironment.ReportNoGlContext(FirstLine(e.Message));
             return 1;
         }
         catch (Exception e)

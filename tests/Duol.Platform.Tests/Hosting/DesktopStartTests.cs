@@ -87,7 +87,7 @@ public class DesktopStartTests
         var (code, text) = Run(exe, env, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(folder, "data"),
             "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "2");
         output.WriteLine(text);
-        if (code != 0 && text.Contains("could not open a window", StringComparison.Ordinal))
+        if (code != 0 && text.Contains("cannot create an OpenGL context", StringComparison.Ordinal))
         {
             output.WriteLine("no OpenGL for a window on this machine; nothing checked");
             return;
@@ -96,6 +96,30 @@ public class DesktopStartTests
         Assert.DoesNotContain("ALSA lib", text);
         Assert.False(File.Exists(mark), "a session bus was asked for");
         Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
+    }
+
+    [Fact]
+    public void WithoutMesasGlDriverItExitsWithItsOwnLineAlsoInTheLog()
+    {
+        var exe = Program();
+        if (exe == null || !OperatingSystem.IsLinux()) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
+        using var x = VirtualScreen.Start();
+        if (x == null) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
+
+        // libGL is there, but the folder it loads Mesa's drivers from is empty (as on a minimal install).
+        var folder = Directory.CreateTempSubdirectory("duol-nodri-").FullName;
+        string drivers = Directory.CreateDirectory(Path.Combine(folder, "dri")).FullName;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["LIBGL_DRIVERS_PATH"] = drivers };
+        var (code, text) = Run(exe, env, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(folder, "data"),
+            "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "2");
+        output.WriteLine(text);
+        if (code == 0) { output.WriteLine("a GL driver was found another way on this machine; nothing checked"); return; }
+        Assert.Equal(1, code);
+        string line = text.Split('\n').Single(l => l.StartsWith("Duol: ", StringComparison.Ordinal));
+        Assert.StartsWith("Duol: cannot create an OpenGL context: ", line);
+        Assert.Contains("swrast_dri.so", line);
+        Assert.DoesNotContain("X Error of failed request", text);
+        Assert.Contains(line["Duol: ".Length..], File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
     }
 
     /// <summary>An X server of its own for one test, on a free display number.</summary>
