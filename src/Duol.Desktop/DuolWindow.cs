@@ -1,10 +1,10 @@
-using Vector2 = System.Numerics.Vector2;
 using Duol.Desktop.Drawing;
 using Duol.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Duol.Desktop;
 
@@ -40,10 +40,11 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         this.installFolder = installFolder;
         // The store, the log and the device open on another core while the window and its GL device are made.
         opening = Task.Run(() => HostServices.Open(options, installFolder));
+        var size = WindowFit.Initial(options.Width, options.Height, Window.Handle);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.ScreenshotFile == null,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -219,6 +220,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         {
             firstFrameReported = true;
             StartupEnvironment.Started();
+            if (!graphics.IsFullScreen) WindowFit.Settle(Window, graphics);   // the frame is known once the window is shown
             Log.Info($"first frame presented {Program.SinceLaunch.TotalMilliseconds:F0} ms after launch");
         }
     }

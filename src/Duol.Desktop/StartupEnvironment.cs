@@ -1,5 +1,5 @@
-using Duol.Platform;
 using System.Runtime.InteropServices;
+using Duol.Platform;
 
 namespace Duol.Desktop;
 
