@@ -49,14 +49,15 @@ public sealed class AdOverlayDrawer
         return now < keptNoticeUntil ? StoreNotices.KeptAside(runtime.Store, language) : null;
     }
 
-    // A damaged store was kept aside: a panel below the top edge says so, wrapped to the screen's width.
+    // A damaged store was kept aside: a panel near the top says so, wrapped to the screen's width.
     void DrawKeptNotice(Runtime runtime, string text, int top)
     {
         int w = runtime.Screen.Width;
         float unit = Math.Min(w, runtime.Screen.Height) / 540f;
         float pad = 10 * unit;
-        float textHeight = Lay(keptLayout, keptLabel, text, 16 * unit, w - 6 * pad, runtime.Screen.Height * 0.4f);
-        var panel = new Rectangle((int)pad, top + (int)pad, w - (int)(2 * pad), (int)(textHeight + 2 * pad));
+        float textHeight = Lay(keptLayout, keptLabel, text, 19 * unit, w - 6 * pad, runtime.Screen.Height * 0.4f);
+        // Below the scenes' top bars, which hold the counters the player looks at first.
+        var panel = new Rectangle((int)pad, top + (int)(84 * unit), w - (int)(2 * pad), (int)(textHeight + 2 * pad));
         Fill(panel, new Color(30, 34, 58, 235));
         Frame(panel, Math.Max(2, (int)(2 * unit)), new Color(255, 196, 60));
         DrawRuns(keptLayout, new Vector2(3 * pad, panel.Y + pad));

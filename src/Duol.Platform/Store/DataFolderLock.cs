@@ -25,7 +25,7 @@ public sealed class DataFolderLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             // FileShare.None is an exclusive advisory lock on the open file (flock on Unix).
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(Open(path));
         }
         catch (IOException) when (File.Exists(path) && IsHeld(path))
         {
@@ -35,6 +35,16 @@ public sealed class DataFolderLock : IDisposable
         {
             Log.Warning($"data folder {folder} cannot be locked ({e.Message}); another copy of the program would not be noticed");
             return new DataFolderLock(null);
+        }
+    }
+
+    /// <summary>Opens the lock file locked; one already there in a folder that cannot be written is locked for reading.</summary>
+    static FileStream Open(string path)
+    {
+        try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
     }
 

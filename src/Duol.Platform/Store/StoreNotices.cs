@@ -14,8 +14,9 @@ public static class StoreNotices
                   "Your progress could not be read. A copy was kept as {0}. Play starts fresh.",
                   "Your progress was damaged. A copy was kept as {0}. Play goes on with what could be read."),
         ["AR"] = ("لا يتم حفظ التقدم: تتعذر الكتابة في مجلد البيانات",
-                  "تعذرت قراءة تقدمك. تم الاحتفاظ بنسخة باسم {0}. يبدأ اللعب من جديد.",
-                  "كان تقدمك تالفا. تم الاحتفاظ بنسخة باسم {0}. يستمر اللعب بما أمكن قراءته."),
+                  // The file name ends the sentence: a full stop after it would land on its wrong side.
+                  "تعذرت قراءة تقدمك. يبدأ اللعب من جديد. تم الاحتفاظ بنسخة باسم {0}",
+                  "كان تقدمك تالفا. يستمر اللعب بما أمكن قراءته. تم الاحتفاظ بنسخة باسم {0}"),
         ["DE"] = ("Der Fortschritt wird nicht gespeichert (in den Datenordner kann nicht geschrieben werden)",
                   "Dein Spielstand konnte nicht gelesen werden. Eine Kopie wurde als {0} aufbewahrt. Das Spiel beginnt von vorn.",
                   "Dein Spielstand war beschädigt. Eine Kopie wurde als {0} aufbewahrt. Es geht mit dem weiter, was gelesen werden konnte."),
