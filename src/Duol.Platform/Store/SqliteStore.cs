@@ -35,6 +35,7 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
         // judged first, without SQLite.
         string problem;
         var result = OpenResult.Unusable;
+        Dictionary<string, StoredValue>? recoveredValues = null;
         if (DamageBeforeOpening() is not { } damage)
         {
             JournalKeptAs = KeepDamagedJournal();
@@ -44,18 +45,26 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
         if (result == OpenResult.Unusable)
         {
             MovedAsideTo = KeepAside(problem);
-            var recovered = MovedAsideTo == null ? null : Recover(MovedAsideTo);
+            recoveredValues = MovedAsideTo == null ? null : Recover(MovedAsideTo);
             result = MovedAsideTo == null ? OpenResult.Failed : TryOpen(FilePath, out problem);
-            if (result == OpenResult.Ok && recovered is { Count: > 0 })
+            if (result == OpenResult.Ok && recoveredValues is { Count: > 0 })
             {
-                foreach (var (key, value) in recovered) Restore(key, value);
+                foreach (var (key, value) in recoveredValues) Restore(key, value);
                 CommitPending();
-                RecoveredCount = recovered.Count;
+                RecoveredCount = recoveredValues.Count;
             }
         }
         if (result == OpenResult.Ok)
         {
             FoldJournal("at opening");
+            return;
+        }
+        if (recoveredValues is { Count: > 0 })
+        {
+            // Read back from a kept copy, but no fresh file could be made: play on with them in memory.
+            foreach (var (key, value) in recoveredValues) Values[key] = value;
+            RecoveredCount = recoveredValues.Count;
+            Log.Error($"store file {FilePath} could not be made afresh ({problem}); playing on with the {Values.Count} values read back, progress will not be saved");
             return;
         }
         if (ReadFromCopy(out string copyProblem))
@@ -325,7 +334,8 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
         try
         {
             var file = new FileInfo(FilePath);
-            if (!file.Exists) return null;
+            if (!file.Exists)
+                return File.Exists(FilePath + "-wal") && new FileInfo(FilePath + "-wal").Length > 0 ? "the file is missing while a journal lies beside it" : null;
             bool journalBeside = Companions.Any(c => File.Exists(FilePath + c));
             if (file.Length == 0) return journalBeside ? "the file is empty while a journal lies beside it" : null;
             var header = new byte[100];

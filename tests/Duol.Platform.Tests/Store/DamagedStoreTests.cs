@@ -6,7 +6,7 @@ namespace Duol.Platform.Tests.Store;
 /// </summary>
 public class DamagedStoreTests
 {
-    public enum Damage { Empty, Short, Random, HeaderBit }
+    public enum Damage { Empty, Short, Random, HeaderBit, Missing }
 
     static readonly (string Key, int Value)[] Progress = { ("Level", 9), ("Stars", 79), ("TotalCoin", 4321) };
 
@@ -31,6 +31,7 @@ public class DamagedStoreTests
 
     static void Spoil(string file, Damage damage)
     {
+        if (damage == Damage.Missing) { File.Delete(file); return; }
         byte[] bytes = File.ReadAllBytes(file);
         switch (damage)
         {
@@ -61,7 +62,7 @@ public class DamagedStoreTests
         using var log = new LogRecorder();
         MakeProgress(folder, withJournal);
         Spoil(folder.StoreFile, damage);
-        byte[] main = File.ReadAllBytes(folder.StoreFile);
+        byte[] main = File.Exists(folder.StoreFile) ? File.ReadAllBytes(folder.StoreFile) : [];
         byte[]? journal = withJournal ? File.ReadAllBytes(folder.StoreFile + "-wal") : null;
         // Intact: the journal's committed frames, or a file whose only fault is its header.
         bool intact = withJournal || damage == Damage.HeaderBit;
@@ -72,9 +73,9 @@ public class DamagedStoreTests
             Assert.False(store.IsReadOnly);
             Assert.Null(store.NoticeIn(DeviceLanguage.English)); // not the "cannot be written" notice
 
-            if (damage == Damage.Empty && !withJournal)
+            if (damage is Damage.Empty or Damage.Missing && !withJournal)
             {
-                // An empty file alone holds nothing: a new store, nothing kept, nothing to tell.
+                // An empty or missing file alone holds nothing: a new store, nothing kept, nothing to tell.
                 Assert.Null(store.KeptCopy);
                 Assert.Empty(store.Keys);
                 return;
