@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -133,9 +134,7 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
             // In WAL mode NORMAL keeps every commit across a crash of the process; only a power cut
             // may lose the last frames, never the file's consistency.
             Execute(c, "PRAGMA synchronous=NORMAL");
-            // The value column has no declared type, so each value keeps the type it was bound with; the
-            // primary key keeps one row per key.
-            Execute(c, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            Execute(c, CreateTable);
 
             Values.Clear();
             LoadValues(c);
@@ -157,6 +156,9 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
     }
 
     const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+
+    /// <summary>The value column has no declared type, so each value keeps the type it was bound with; the primary key keeps one row per key.</summary>
+    const string CreateTable = $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
 
     static SqliteConnection Connect(string path)
     {
@@ -443,8 +445,12 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
         }
         var committed = WriteAheadJournal.ReadCommitted(journal);
         string how;
-        if (Rebuild(main, committed) is { } image && ReadImage(image, values, out string imageProblem))
-            how = committed == null ? "the file, its header mended" : "the file and its journal";
+        if (Rebuild(main, committed) is { } image && ReadImage(image, values, out _))
+            how = committed == null ? "the file, its format versions mended" : "the file and its journal";
+        else if (MendedImages(main, committed).Any(mended => ReadImage(mended, values, out _)))
+            how = "the file with its header mended";
+        else if (ImagesWithNewFirstPage(main, committed).Any(mended => ReadImage(mended, values, out _)))
+            how = "the file with its first page made anew";
         else if (committed != null)
         {
             foreach (var row in StorePageReader.ReadRows(committed.Pages, committed.PageSize))
@@ -471,6 +477,89 @@ public sealed class SqliteStore : KeyValueStore, IDisposable
         if (HeaderPageSize(image) != pageSize) return null;
         image[18] = image[19] = 1; // a plain file that needs no journal (this also mends damaged format versions)
         return image;
+    }
+
+    /// <summary>
+    /// The file with its header's fixed fields written as this store always writes them (the magic, format
+    /// versions, payload fractions, schema format, text encoding and no auto-vacuum) and its size taken from
+    /// its length, for each page size the file could have. A header with a flipped bit then reads again; the
+    /// full check still has the last word on every page.
+    /// </summary>
+    static IEnumerable<byte[]> MendedImages(byte[] main, WriteAheadJournal.CommittedPages? committed)
+    {
+        if (main.Length < 512) yield break;
+        var sizes = new List<int>();
+        if (committed != null) sizes.Add(committed.PageSize);
+        if (HeaderPageSize(main) is { } own) sizes.Add(own);
+        sizes.AddRange(new[] { 4096, 1024, 2048, 8192, 16384, 32768, 65536, 512 });
+        foreach (int pageSize in sizes.Distinct().Where(size => main.Length % size == 0))
+        {
+            var copy = (byte[])main.Clone();
+            "SQLite format 3\0"u8.CopyTo(copy);
+            copy[16] = (byte)(pageSize == 65536 ? 0 : pageSize >> 8);
+            copy[17] = (byte)(pageSize == 65536 ? 1 : 0);
+            copy[18] = copy[19] = 1;
+            copy[20] = 0;
+            (copy[21], copy[22], copy[23]) = ((byte)64, (byte)32, (byte)32);
+            BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(28), main.Length / pageSize);
+            BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(44), 4);    // schema format
+            BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(52), 0);    // no auto-vacuum
+            BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(56), 1);    // UTF-8
+            BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(64), 0);
+            copy.AsSpan(72, 20).Clear();
+            copy.AsSpan(24, 4).CopyTo(copy.AsSpan(92)); // the size field holds for this change count
+            if (Rebuild(copy, committed) is { } image) yield return image;
+        }
+    }
+
+    /// <summary>
+    /// The file with its first page (header and table list) taken from a new store of the same page size: the
+    /// table's own pages, which a damaged first page leaves intact, are then checked and read as usual. The
+    /// table's root is always the second page, as every store made here starts with it.
+    /// </summary>
+    static IEnumerable<byte[]> ImagesWithNewFirstPage(byte[] main, WriteAheadJournal.CommittedPages? committed)
+    {
+        if (main.Length < 1024) yield break;
+        var sizes = new List<int>();
+        if (committed != null) sizes.Add(committed.PageSize);
+        if (HeaderPageSize(main) is { } own) sizes.Add(own);
+        sizes.Add(4096);
+        foreach (int pageSize in sizes.Distinct().Where(size => main.Length % size == 0 && main.Length >= 2 * size))
+        {
+            if (NewFirstPage(pageSize) is not { } first) yield break;
+            var copy = (byte[])main.Clone();
+            first.CopyTo(copy, 0);
+            BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(28), main.Length / pageSize);
+            copy.AsSpan(24, 4).CopyTo(copy.AsSpan(92));
+            if (Rebuild(copy, committed) is { } image) yield return image;
+        }
+    }
+
+    /// <summary>The first page of a new, empty store with <paramref name="pageSize"/>-byte pages.</summary>
+    static byte[]? NewFirstPage(int pageSize)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "duol-store-first-page-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string file = Path.Combine(folder, FileName);
+            using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()))
+            {
+                c.Open();
+                Execute(c, $"PRAGMA page_size={pageSize}");
+                Execute(c, CreateTable);
+            }
+            byte[] bytes = File.ReadAllBytes(file);
+            return bytes.Length >= 2 * pageSize ? bytes[..pageSize] : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            return null;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>Reads every value of a database image when it passes the full check; false otherwise.</summary>

@@ -6,7 +6,8 @@ namespace Duol.Platform.Tests.Store;
 /// </summary>
 public class DamagedStoreTests
 {
-    public enum Damage { Empty, Short, Random, HeaderBit, Missing }
+    /// <summary>HeaderBit: the write version (byte 18, bit 3); PageSizeBit: byte 16, bit 4; FirstPageBit: the type of the first page's table list (byte 100, bit 3).</summary>
+    public enum Damage { Empty, Short, Random, HeaderBit, PageSizeBit, FirstPageBit, Missing }
 
     static readonly (string Key, int Value)[] Progress = { ("Level", 9), ("Stars", 79), ("TotalCoin", 4321) };
 
@@ -38,7 +39,9 @@ public class DamagedStoreTests
             case Damage.Empty: bytes = []; break;
             case Damage.Short: bytes = bytes[..100]; break;
             case Damage.Random: new Random(17).NextBytes(bytes); break;
-            case Damage.HeaderBit: bytes[18] ^= 1 << 3; break; // the file format's write version
+            case Damage.HeaderBit: bytes[18] ^= 1 << 3; break;
+            case Damage.PageSizeBit: bytes[16] ^= 1 << 4; break;
+            case Damage.FirstPageBit: bytes[100] ^= 1 << 3; break;
         }
         File.WriteAllBytes(file, bytes);
     }
@@ -64,8 +67,8 @@ public class DamagedStoreTests
         Spoil(folder.StoreFile, damage);
         byte[] main = File.Exists(folder.StoreFile) ? File.ReadAllBytes(folder.StoreFile) : [];
         byte[]? journal = withJournal ? File.ReadAllBytes(folder.StoreFile + "-wal") : null;
-        // Intact: the journal's committed frames, or a file whose only fault is its header.
-        bool intact = withJournal || damage == Damage.HeaderBit;
+        // Intact: the journal's committed frames, or the table's pages of a file whose only fault is its first page.
+        bool intact = withJournal || damage is Damage.HeaderBit or Damage.PageSizeBit or Damage.FirstPageBit;
 
         using (var store = new SqliteStore(folder.Path))
         {
@@ -78,6 +81,14 @@ public class DamagedStoreTests
                 // An empty or missing file alone holds nothing: a new store, nothing kept, nothing to tell.
                 Assert.Null(store.KeptCopy);
                 Assert.Empty(store.Keys);
+                return;
+            }
+
+            if (damage == Damage.FirstPageBit && withJournal)
+            {
+                // The journal holds a newer copy of the first page, which SQLite reads over the damaged one.
+                Assert.Null(store.KeptCopy);
+                foreach (var (key, value) in Progress) Assert.Equal(value, store.GetInt(key));
                 return;
             }
 
