@@ -1,10 +1,10 @@
+using Vector2 = System.Numerics.Vector2;
 using Duol.Desktop.Drawing;
 using Duol.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Duol.Desktop;
 
@@ -38,7 +38,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         this.installFolder = installFolder;
-        // The store, the log and the device open on another core while the window and its GL device are made.
+        // The store and the device open on another core while the window and its GL device are made.
         opening = Task.Run(() => HostServices.Open(options, installFolder));
         var size = WindowFit.Initial(options.Width, options.Height, Window.Handle);
         graphics = new GraphicsDeviceManager(this)
