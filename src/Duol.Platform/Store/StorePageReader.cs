@@ -6,18 +6,19 @@ namespace Duol.Platform;
 /// <summary>
 /// Reads the store's rows straight out of database pages, without SQLite: the last way back to the values
 /// a journal holds when the file the journal belongs to is gone. The store's one table keeps its rows in
-/// index-leaf pages as records of (key, kind, value); every such page is read on its own, so no page of the
-/// file's structure (its first page, interior pages) is needed. Rows spilling to overflow pages are read
-/// when those pages are at hand, and skipped otherwise.
+/// index pages as records of (key, kind, value); every such page is read on its own, so no page of the
+/// file's structure (its first page, the links between pages) is needed. An index keeps rows in its
+/// interior pages too, so those are read as well. Rows spilling to overflow pages are read when those pages
+/// are at hand, and skipped otherwise.
 /// </summary>
 public static class StorePageReader
 {
-    const byte IndexLeaf = 0x0A;
+    const byte IndexLeaf = 0x0A, IndexInterior = 0x02;
 
     /// <summary>One row as stored: its value is a long, a double, a string, a byte array or null.</summary>
     public readonly record struct Row(string Key, long Kind, object? Value);
 
-    /// <summary>Every readable row of the index-leaf pages among <paramref name="pages"/> (by page number).</summary>
+    /// <summary>Every readable row of the index pages among <paramref name="pages"/> (by page number).</summary>
     public static List<Row> ReadRows(IReadOnlyDictionary<uint, byte[]> pages, int pageSize)
     {
         var rows = new List<Row>();
@@ -25,13 +26,16 @@ public static class StorePageReader
         {
             if (page.Length != pageSize) continue;
             int header = number == 1 ? 100 : 0;
-            if (page[header] != IndexLeaf) continue;
+            bool interior = page[header] == IndexInterior;
+            if (!interior && page[header] != IndexLeaf) continue;
             int cells = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(header + 3));
             for (int i = 0; i < cells; i++)
             {
-                int pointerAt = header + 8 + 2 * i;
+                // An interior page's header is 4 bytes longer (its right-most child), and each of its cells
+                // starts with the number of its left child.
+                int pointerAt = header + (interior ? 12 : 8) + 2 * i;
                 if (pointerAt + 2 > page.Length) break;
-                int cell = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(pointerAt));
+                int cell = BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(pointerAt)) + (interior ? 4 : 0);
                 if (ReadCell(page, cell, pages, pageSize) is { } payload && ReadRecord(payload) is { } row) rows.Add(row);
             }
         }

@@ -138,6 +138,34 @@ public class DamagedStoreTests
     }
 
     [Fact]
+    public void The_page_reader_reads_every_row_of_the_table_pages_overflow_included()
+    {
+        using var folder = new TempFolder();
+        using (var store = new SqliteStore(folder.Path))
+        {
+            for (int i = 0; i < 300; i++) store.SetInt($"LevelTime {i}", i * 7); // more rows than one page holds
+            store.SetString("Long", new string('q', 9000));                      // over two overflow pages
+            store.SetFloat("Volume", 0.5f);
+            store.SetString("Name", "Zoë 🧸");
+        }
+        byte[] file = File.ReadAllBytes(folder.StoreFile);
+        const int pageSize = 4096;
+        var pages = Enumerable.Range(0, file.Length / pageSize).ToDictionary(i => (uint)i + 1, i => file[(i * pageSize)..((i + 1) * pageSize)]);
+
+        var rows = StorePageReader.ReadRows(pages, pageSize).ToDictionary(r => r.Key);
+        Assert.Equal(303, rows.Count);
+        Assert.Equal(299L * 7, rows["LevelTime 299"].Value);
+        Assert.Equal(new string('q', 9000), rows["Long"].Value);
+        Assert.Equal(0.5, (double)rows["Volume"].Value!, 6);
+        Assert.Equal("Zoë 🧸", rows["Name"].Value);
+        Assert.Equal((long)KeyValueStore.ValueKind.String, rows["Name"].Kind);
+
+        // Without its overflow pages the long row is skipped, the others still read.
+        var withoutOverflow = pages.Where(p => p.Value[0] is 0x0A or 0x02 || p.Key == 1).ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal(302, StorePageReader.ReadRows(withoutOverflow, pageSize).Count);
+    }
+
+    [Fact]
     public void Every_notice_is_written_in_all_twelve_languages()
     {
         Assert.Equal(new[] { "AR", "DE", "EN", "ES", "FR", "IT", "JA", "KO", "PT", "RU", "TR", "ZH" }, StoreNotices.Languages.Order());
