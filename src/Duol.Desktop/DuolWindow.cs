@@ -38,12 +38,13 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         this.installFolder = installFolder;
-        // The store, the log and the device open on another core while the window and its GL device are made.
+        // The store and the device open on another core while the window and its GL device are made.
         opening = Task.Run(() => HostServices.Open(options, installFolder));
+        var size = WindowFit.Initial(options.Width, options.Height, Window.Handle);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.ScreenshotFile == null,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -218,6 +219,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         if (!firstFrameReported)
         {
             firstFrameReported = true;
+            StartupEnvironment.Started();
+            if (!graphics.IsFullScreen) WindowFit.Settle(Window, graphics);   // the frame is known once the window is shown
             Log.Info($"first frame presented {Program.SinceLaunch.TotalMilliseconds:F0} ms after launch");
         }
     }

@@ -2,15 +2,12 @@ using Duol.Platform;
 
 namespace Duol.Desktop;
 
-/// <summary>The data folder, the log file, the store and the device of one run of the desktop program.</summary>
+/// <summary>The data folder, the store and the device of one run of the desktop program (the log file is the program's own).</summary>
 sealed class HostServices : IDisposable
 {
-    readonly IDisposable logFile;
-
-    HostServices(string dataFolder, IDisposable logFile, KeyValueStore store, DeviceServices device)
+    HostServices(string dataFolder, KeyValueStore store, DeviceServices device)
     {
         DataFolder = dataFolder;
-        this.logFile = logFile;
         Store = store;
         Device = device;
     }
@@ -22,19 +19,14 @@ sealed class HostServices : IDisposable
     public static HostServices Open(LaunchOptions options, string installFolder)
     {
         string folder = Platform.DataFolder.Resolve(options.DataDir);
-        try { Directory.CreateDirectory(folder); }
-        catch (Exception e) { Console.Error.WriteLine($"Duol: data folder {folder} cannot be made: {e.Message}"); }
-        var logFile = Log.AttachFile(Path.Combine(folder, "log.txt"));
-        Log.Info($"Duol starting; data in {folder}");
         var store = new SqliteStore(folder);
         var device = new SystemDevice(options.Language);
-        return new HostServices(folder, logFile, store, device);
+        return new HostServices(folder, store, device);
     }
 
     public void Dispose()
     {
         Store.Save();
         (Store as IDisposable)?.Dispose();
-        logFile.Dispose();
     }
 }

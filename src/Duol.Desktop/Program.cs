@@ -25,6 +25,15 @@ public static class Program
             return error == LaunchOptions.Usage ? 0 : 2;
         }
 
+        // One program per data folder; the lock goes with the process, however it ends.
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(DataFolderLock.HeldMessage(dataFolder));
+            return 1;
+        }
+
         StartupEnvironment.Quieten();
         if (StartupEnvironment.CheckDisplay() is { } noWindow)
         {
@@ -39,15 +48,19 @@ public static class Program
             return 1;
         }
 
+        using var logFile = Log.AttachFile(Path.Combine(dataFolder, "log.txt"));
+        Log.Info($"Duol starting; data in {dataFolder}");
         try
         {
+            // Until the first frame shows, an X error means the window's GL context could not be made.
+            StartupEnvironment.CatchStartupXErrors();
             using var window = new DuolWindow(options, install);
             window.Run();
             return window.ExitCode;
         }
         catch (Exception e) when (IsStartupFailure(e))
         {
-            Console.Error.WriteLine($"Duol: could not open a window with OpenGL: {FirstLine(e.Message)}");
+            StartupEnvironment.ReportNoGlContext(FirstLine(e.Message));
             return 1;
         }
         catch (Exception e)

@@ -7,37 +7,94 @@ namespace Duol.Desktop.Drawing;
 
 /// <summary>
 /// Draws what the test ad network puts above every scene: the banner strip and the full-screen ad with
-/// its test mark, countdown, progress bar and close button. Call it last in the frame.
+/// its test mark, countdown, progress bar and close button; and the store's notices above them. Call it
+/// last in the frame.
 /// </summary>
 public sealed class AdOverlayDrawer
 {
+    /// <summary>How long the notice of a store kept aside stays up (it never takes input).</summary>
+    const float KeptNoticeSeconds = 12f;
+
     readonly DrawContext context;
+    readonly TextLayout keptLayout = new(), notSavedLayout = new();
+    readonly TextLabel keptLabel = new() { Wrap = true }, notSavedLabel = new() { Wrap = true, ShrinkToFit = true };
+    float keptNoticeUntil = -1f;   // below 0 until the notice is first drawn
 
     public AdOverlayDrawer(DrawContext context) { this.context = context; }
 
     public void Draw(Runtime runtime)
     {
         var ads = runtime.Find<TestAdNetwork>();
-        string? notice = runtime.Store.Notice;
-        if (notice == null && (ads == null || (!ads.BannerVisible && ads.Overlay == null))) return;
+        var language = runtime.Device.Language;
+        string? notice = runtime.Store.NoticeIn(language);
+        string? kept = KeptNotice(runtime, language);
+        if (notice == null && kept == null && (ads == null || (!ads.BannerVisible && ads.Overlay == null))) return;
 
         int screenHeight = runtime.Screen.Height;
         var batch = context.Batch;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         if (ads != null && ads.BannerVisible && ads.Overlay == null) DrawBanner(ads, screenHeight);
         if (ads?.Overlay is { } ad) DrawFullScreen(runtime, ads, ad);
-        if (notice != null) DrawNotice(runtime, notice);
+        int below = notice != null ? DrawNotice(runtime, notice) : 0;
+        if (kept != null) DrawKeptNotice(runtime, kept, below);
         batch.End();
     }
 
-    // The store cannot write: a thin strip along the top edge says so for as long as the run lasts.
-    void DrawNotice(Runtime runtime, string notice)
+    /// <summary>The notice of a store kept aside at this start, while it is due; once gone it stays gone.</summary>
+    string? KeptNotice(Runtime runtime, DeviceLanguage language)
+    {
+        if (runtime.Store.KeptCopy == null) return null;
+        float now = runtime.Time.SinceStart;
+        if (keptNoticeUntil < 0) keptNoticeUntil = now + KeptNoticeSeconds;
+        return now < keptNoticeUntil ? StoreNotices.KeptAside(runtime.Store, language) : null;
+    }
+
+    // A damaged store was kept aside: a panel near the top says so, wrapped to the screen's width.
+    void DrawKeptNotice(Runtime runtime, string text, int top)
     {
         int w = runtime.Screen.Width;
         float unit = Math.Min(w, runtime.Screen.Height) / 540f;
-        var strip = new Rectangle(0, 0, w, (int)(24 * unit));
+        float pad = 10 * unit;
+        float textHeight = Lay(keptLayout, keptLabel, text, 19 * unit, w - 6 * pad, runtime.Screen.Height * 0.4f);
+        // Below the scenes' top bars, which hold the counters the player looks at first.
+        var panel = new Rectangle((int)pad, top + (int)(84 * unit), w - (int)(2 * pad), (int)(textHeight + 2 * pad));
+        Fill(panel, new Color(30, 34, 58, 235));
+        Frame(panel, Math.Max(2, (int)(2 * unit)), new Color(255, 196, 60));
+        DrawRuns(keptLayout, new Vector2(3 * pad, panel.Y + pad));
+    }
+
+    // The store cannot write: a thin strip along the top edge says so for as long as the run lasts.
+    // Returns the strip's height.
+    int DrawNotice(Runtime runtime, string notice)
+    {
+        int w = runtime.Screen.Width;
+        float unit = Math.Min(w, runtime.Screen.Height) / 540f;
+        float textHeight = Lay(notSavedLayout, notSavedLabel, notice, 14 * unit, w - 8 * unit, 24 * unit);
+        var strip = new Rectangle(0, 0, w, (int)MathF.Max(24 * unit, textHeight + 4 * unit));
         Fill(strip, new Color(120, 20, 20, 220));
-        Text(notice, strip.Center.ToVector2(), Math.Min(14 * unit, w / (notice.Length * 0.62f)), Color.White);
+        DrawRuns(notSavedLayout, new Vector2(4 * unit, (strip.Height - textHeight) / 2f));
+        return strip.Height;
+    }
+
+    /// <summary>Lays a text out centred in lines of <paramref name="width"/> pixels (shrunk to fit <paramref name="height"/>); returns its height.</summary>
+    float Lay(TextLayout layout, TextLabel label, string text, float size, float width, float height)
+    {
+        if (!context.Fonts.HasFonts) return 0;
+        label.Text = text;
+        label.FontSize = size;
+        label.MinFontSize = size * 0.6f;
+        label.Alignment = TextAlign.Top;
+        layout.Update(label, context.Fonts, width, height, 1f);
+        float bottom = 0;
+        foreach (var run in layout.Runs) bottom = MathF.Max(bottom, run.Y + run.Height);
+        return bottom;
+    }
+
+    void DrawRuns(TextLayout layout, Vector2 topLeft)
+    {
+        if (!context.Fonts.HasFonts) return;
+        foreach (var run in layout.Runs)
+            run.Font.DrawText(context.Batch, run.Text, topLeft + new Vector2(run.X, run.Y), Color.White, 0f, Vector2.Zero, new Vector2(run.Scale, run.Scale));
     }
 
     void DrawBanner(TestAdNetwork ads, int screenHeight)

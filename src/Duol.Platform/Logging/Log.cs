@@ -56,27 +56,77 @@ public static class Log
         });
     }
 
-    /// <summary>Appends every line to a file; write failures are dropped after the first one is reported.</summary>
-    public static IDisposable AttachFile(string path)
+    /// <summary>How large the log file grows before it becomes the one older copy and a new file starts.</summary>
+    public const long DefaultFileCap = 1 << 20;
+
+    /// <summary>The older copy of a capped log file: "log.txt" keeps "log.1.txt".</summary>
+    public static string OlderCopy(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    /// <summary>
+    /// Appends every line to a file, capped at <paramref name="cap"/> bytes: a file that reaches it (at
+    /// attaching or while lines are written) replaces its one older copy and a new file starts. Write failures
+    /// are dropped after the first one is reported.
+    /// </summary>
+    public static IDisposable AttachFile(string path, long cap = DefaultFileCap)
     {
-        StreamWriter? writer = null;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e)
-        {
-            Warning($"log file {path} could not be opened: {e.Message}");
-            return new Detacher((_, _) => { });
-        }
-        var w = writer;
-        var sub = Attach((level, message) => w.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {message}"));
-        return new FileAttachment(sub, w);
+        var file = new CappedFile(path, cap);
+        if (!file.Open()) return new Detacher((_, _) => { });
+        var sub = Attach((level, message) => file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {message}"));
+        return new FileAttachment(sub, file);
     }
 
-    sealed class FileAttachment(IDisposable sub, StreamWriter writer) : IDisposable
+    /// <summary>A log file that turns into its older copy when it reaches its cap. Called under the log's lock.</summary>
+    sealed class CappedFile(string path, long cap) : IDisposable
     {
-        public void Dispose() { sub.Dispose(); writer.Dispose(); }
+        StreamWriter? writer;
+        long length;
+
+        public bool Open()
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (File.Exists(path) && new FileInfo(path).Length >= cap) File.Move(path, OlderCopy(path), overwrite: true);
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                length = stream.Length;
+                writer = new StreamWriter(stream) { AutoFlush = true };
+                return true;
+            }
+            catch (Exception e)
+            {
+                writer?.Dispose();
+                writer = null;
+                Warning($"log file {path} could not be opened: {e.Message}");
+                return false;
+            }
+        }
+
+        public void WriteLine(string line)
+        {
+            if (writer == null) return;
+            long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            if (length > 0 && length + bytes > cap)
+            {
+                writer.Dispose();
+                writer = null;
+                try
+                {
+                    File.Move(path, OlderCopy(path), overwrite: true);
+                    writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                    length = 0;
+                }
+                catch (Exception) { return; } // the log stops rather than break the caller
+            }
+            writer.WriteLine(line);
+            length += bytes;
+        }
+
+        public void Dispose() => writer?.Dispose();
+    }
+
+    sealed class FileAttachment(IDisposable sub, CappedFile file) : IDisposable
+    {
+        public void Dispose() { sub.Dispose(); lock (gate) file.Dispose(); }
     }
 }

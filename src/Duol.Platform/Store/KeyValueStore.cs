@@ -118,7 +118,20 @@ public abstract class KeyValueStore
     public virtual bool IsReadOnly => false;
 
     /// <summary>A short line for the screen while <see cref="IsReadOnly"/>, else null.</summary>
-    public string? Notice => IsReadOnly ? "Progress is not being saved (the data folder cannot be written)" : null;
+    public string? NoticeIn(DeviceLanguage language) => IsReadOnly ? StoreNotices.NotSaved(language) : null;
+
+    /// <summary>Where a copy of a damaged store was kept when it opened, or null: the player is told once.</summary>
+    public virtual string? KeptCopy => null;
+
+    /// <summary>Whether nothing of the kept copy could be read back, so play starts fresh.</summary>
+    public virtual bool KeptCopyStartsFresh => false;
+
+    /// <summary>Puts back a value read from a damaged store's copy; written with the next commit.</summary>
+    protected void Restore(string key, StoredValue value)
+    {
+        Values[key] = value;
+        pending.Add(new Change(key, value));
+    }
 
     /// <summary>Writes the queued changes in one go. A failed write is logged and play goes on.</summary>
     public void CommitPending()

@@ -58,6 +58,51 @@ public static class WriteAheadJournal
         return null;
     }
 
+    /// <summary>The pages of a journal's committed transactions: the newest copy of each page and the file's size in pages after the last commit.</summary>
+    public sealed record CommittedPages(int PageSize, uint DatabasePages, IReadOnlyDictionary<uint, byte[]> Pages);
+
+    /// <summary>
+    /// Reads the pages a journal holds, as SQLite would replay them: frames of the current generation whose
+    /// checksums hold, up to the last frame that ends a transaction. Null when there is no such frame.
+    /// </summary>
+    public static CommittedPages? ReadCommitted(ReadOnlySpan<byte> journal)
+    {
+        if (journal.Length < HeaderSize) return null;
+        uint magic = BinaryPrimitives.ReadUInt32BigEndian(journal);
+        int pageSize = (int)BinaryPrimitives.ReadUInt32BigEndian(journal[8..]);
+        if (magic != MagicLittle && magic != MagicBig || pageSize is < 512 or > 65536 || (pageSize & (pageSize - 1)) != 0) return null;
+        bool bigEndian = magic == MagicBig;
+        uint salt1 = BinaryPrimitives.ReadUInt32BigEndian(journal[16..]);
+        uint salt2 = BinaryPrimitives.ReadUInt32BigEndian(journal[20..]);
+        uint s0 = 0, s1 = 0;
+        Sum(journal[..24], bigEndian, ref s0, ref s1);
+        if (s0 != BinaryPrimitives.ReadUInt32BigEndian(journal[24..]) || s1 != BinaryPrimitives.ReadUInt32BigEndian(journal[28..])) return null;
+
+        var pages = new Dictionary<uint, byte[]>();
+        var open = new Dictionary<uint, byte[]>(); // pages of a transaction not yet known to be committed
+        uint databasePages = 0;
+        int frameSize = FrameHeaderSize + pageSize;
+        for (int at = HeaderSize; at + frameSize <= journal.Length; at += frameSize)
+        {
+            var frame = journal.Slice(at, frameSize);
+            if (BinaryPrimitives.ReadUInt32BigEndian(frame[8..]) != salt1 || BinaryPrimitives.ReadUInt32BigEndian(frame[12..]) != salt2) break;
+            Sum(frame[..8], bigEndian, ref s0, ref s1);
+            Sum(frame[FrameHeaderSize..], bigEndian, ref s0, ref s1);
+            if (s0 != BinaryPrimitives.ReadUInt32BigEndian(frame[16..]) || s1 != BinaryPrimitives.ReadUInt32BigEndian(frame[20..])) break;
+            uint page = BinaryPrimitives.ReadUInt32BigEndian(frame);
+            if (page == 0) break;
+            open[page] = frame[FrameHeaderSize..].ToArray();
+            uint sizeAfterCommit = BinaryPrimitives.ReadUInt32BigEndian(frame[4..]);
+            if (sizeAfterCommit == 0) continue;
+            foreach (var (n, bytes) in open) pages[n] = bytes;
+            open.Clear();
+            databasePages = sizeAfterCommit;
+        }
+        if (databasePages == 0) return null;
+        foreach (uint n in pages.Keys.Where(n => n > databasePages).ToList()) pages.Remove(n); // cut off by a later commit
+        return new CommittedPages(pageSize, databasePages, pages);
+    }
+
     /// <summary>The journal's running checksum over 32-bit words taken in pairs.</summary>
     static void Sum(ReadOnlySpan<byte> data, bool bigEndian, ref uint s0, ref uint s1)
     {

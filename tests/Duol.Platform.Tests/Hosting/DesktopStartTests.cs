@@ -14,7 +14,7 @@ public class DesktopStartTests
 
     public DesktopStartTests(ITestOutputHelper output) { this.output = output; }
 
-    static string? Program()
+    internal static string? Program()
     {
         string here = AppContext.BaseDirectory;
         foreach (var candidate in new[]
@@ -31,7 +31,7 @@ public class DesktopStartTests
         return null;
     }
 
-    static (int Code, string Output) Run(string exe, IDictionary<string, string?> env, TimeSpan timeout, params string[] args)
+    internal static (int Code, string Output) Run(string exe, IDictionary<string, string?> env, TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -87,7 +87,7 @@ public class DesktopStartTests
         var (code, text) = Run(exe, env, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(folder, "data"),
             "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "2");
         output.WriteLine(text);
-        if (code != 0 && text.Contains("could not open a window", StringComparison.Ordinal))
+        if (code != 0 && text.Contains("cannot create an OpenGL context", StringComparison.Ordinal))
         {
             output.WriteLine("no OpenGL for a window on this machine; nothing checked");
             return;
@@ -98,6 +98,54 @@ public class DesktopStartTests
         Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
     }
 
+    [Fact]
+    public void WithoutMesasGlDriverItExitsWithItsOwnLineAlsoInTheLog()
+    {
+        var exe = Program();
+        if (exe == null || !OperatingSystem.IsLinux()) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
+        using var x = VirtualScreen.Start();
+        if (x == null) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
+
+        // libGL is there, but the folder it loads Mesa's drivers from is empty (as on a minimal install).
+        var folder = Directory.CreateTempSubdirectory("duol-nodri-").FullName;
+        string drivers = Directory.CreateDirectory(Path.Combine(folder, "dri")).FullName;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["LIBGL_DRIVERS_PATH"] = drivers };
+        var (code, text) = Run(exe, env, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(folder, "data"),
+            "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "2");
+        output.WriteLine(text);
+        if (code == 0) { output.WriteLine("a GL driver was found another way on this machine; nothing checked"); return; }
+        Assert.Equal(1, code);
+        string line = text.Split('\n').Single(l => l.StartsWith("Duol: ", StringComparison.Ordinal));
+        Assert.StartsWith("Duol: cannot create an OpenGL context: ", line);
+        Assert.Contains("swrast_dri.so", line);
+        Assert.DoesNotContain("X Error of failed request", text);
+        Assert.Contains(line["Duol: ".Length..], File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
+    }
+
+    [Theory]
+    [InlineData(null, 337, 600)]                // the default 540x960, scaled down keeping its shape
+    [InlineData("16384x16384", 600, 600)]
+    [InlineData("400x500", 400, 500)]           // fits: as asked
+    public void TheWindowFitsTheDisplay(string? size, int width, int height)
+    {
+        var exe = Program();
+        if (exe == null || !OperatingSystem.IsLinux()) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
+        using var x = VirtualScreen.Start("800x600");
+        if (x == null) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
+        var folder = Directory.CreateTempSubdirectory("duol-fit-").FullName;
+        string shot = Path.Combine(folder, "shot.png");
+        var args = new List<string> { "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--frames", "3" };
+        if (size != null) args.AddRange(new[] { "--size", size });
+        var (code, text) = Run(exe, new Dictionary<string, string?> { ["DISPLAY"] = x.Display }, TimeSpan.FromSeconds(60), args.ToArray());
+        output.WriteLine(text);
+        if (code != 0 && text.Contains("cannot create an OpenGL context", StringComparison.Ordinal)) { output.WriteLine("no OpenGL here; nothing checked"); return; }
+        Assert.Equal(0, code);
+        // The picture is the window's: its size is in the PNG header.
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.Equal((width, height), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        Assert.Equal(width == 400 ? 0 : 1, text.Split('\n').Count(l => l.Contains("does not fit the display", StringComparison.Ordinal)));
+    }
+
     /// <summary>An X server of its own for one test, on a free display number.</summary>
     sealed class VirtualScreen : IDisposable
     {
@@ -106,7 +154,7 @@ public class DesktopStartTests
 
         VirtualScreen(System.Diagnostics.Process server, string display) { this.server = server; Display = display; }
 
-        public static VirtualScreen? Start()
+        public static VirtualScreen? Start(string size = "640x1000")
         {
             string? xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
             if (xvfb == null) return null;
@@ -114,7 +162,7 @@ public class DesktopStartTests
             {
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
                 var info = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{n}", "-screen", "0", "640x1000x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+                foreach (var a in new[] { $":{n}", "-screen", "0", size + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
                 var p = System.Diagnostics.Process.Start(info)!;
                 for (int i = 0; i < 50 && !p.HasExited; i++)
                 {

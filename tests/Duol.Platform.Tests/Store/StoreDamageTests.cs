@@ -208,7 +208,7 @@ public class StoreDamageTests
             using var store = new SqliteStore(folder.Path);
             Assert.False(store.IsPersistent);
             Assert.True(store.IsReadOnly);
-            Assert.NotNull(store.Notice);
+            Assert.NotNull(store.NoticeIn(DeviceLanguage.English));
             Assert.Equal((2, 155), (store.GetInt("Level"), store.GetInt("Stars")));
             Assert.Equal(1, log.Count(LogLevel.Error, "progress will not be saved"));
 
