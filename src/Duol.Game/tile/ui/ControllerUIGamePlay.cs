@@ -341,6 +341,8 @@ public class ControllerUIGamePlay : Behaviour
     {
         Click();
         if (Game is not { } game) return;
+        // The pair is already shown as the hint: it bobs again and nothing is spent.
+        if (Board?.BobShownHint() == true) return;
         if (game.UserHintCount > 0)
         {
             game.UserHintCount -= 1;

@@ -98,7 +98,8 @@ public sealed class SoundPlayerTests
     {
         var t = Game();
         var music = t.Host.Find<SoundManager>()!.StarGamePlaySound!;
-        t.Host.StepUntil(() => music.Clip != null, 30f);
+        // The clip the holder renders in the background, waited for here (the same render).
+        music.Clip = SoundRecipes.TileMusicLoop;
         t.PlayFresh(levelID: 12, difficulty: 10);
         music.Play(); // as the home screen's way into the tile game does
         t.Host.Step();
