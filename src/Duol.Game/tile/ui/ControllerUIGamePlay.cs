@@ -196,6 +196,8 @@ public class ControllerUIGamePlay : Behaviour
         if (LevelTxt != null) LevelTxt.Text = ControllerLocalization.LevelCaption(TextLevel?.Text ?? "");
 
         var store = App.Store;
+        RecordsBoard.AddCollected(store, RecordsBoard.StarsCollectedKey, "Stars", (long)score + remainingTime);
+        RecordsBoard.RecordTileWin(store, (long)score + remainingTime, (Game?.CurrentLevelID ?? 0) + 1);
         store.AddInt("Stars", (long)score + remainingTime);
         store.AddInt("openChest", 1);
         store.AddInt("RateUsCounter", 1);

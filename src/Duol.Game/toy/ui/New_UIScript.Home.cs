@@ -8,7 +8,6 @@ public partial class New_UIScript
 
     /// <summary>Shown briefly after the share text went to the clipboard.</summary>
     public const string CopiedMessage = "Copied! Paste it anywhere to share.";
-    public const string NoRankingsMessage = "Rankings are not available yet.";
 
     /// <summary>Wins after which the home screen asks for a rating.</summary>
     const int RateAfterWins = 5;
@@ -67,11 +66,19 @@ public partial class New_UIScript
 
     public void ExitYesButtonCLick() => App.Device.Quit();
 
-    /// <summary>There is no ranking service on this build: the press says so instead of doing nothing.</summary>
+    /// <summary>The records board: the player's own records on this device (there is no online ranking).</summary>
     public void LeaderBoardBtnClick()
     {
         PlayClick();
-        ShowNote(NoRankingsMessage);
+        Show(RecordsPanel, true);
+        OpenPopup(RecordsPopup);
+    }
+
+    public void RecordsCloseButtonClick()
+    {
+        PlayClick();
+        Show(RecordsPanel, false);
+        ClosePopup(RecordsPopup);
     }
 
     /// <summary>Straight into the tile game, its music already playing.</summary>
@@ -209,7 +216,7 @@ public partial class New_UIScript
 
     public const int BackEntryCount = 12;
 
-    // The back key's panels followed by those it leaves alone (a chest being opened, the result panels).
+    // The back key's panels, the records board, then those it leaves alone (a chest being opened, the result panels).
     readonly List<SceneObject?> backScreens = new();
 
     /// <summary>
@@ -221,7 +228,12 @@ public partial class New_UIScript
         if (!App.Input.BackPressed) return;
         var gm = GameManager.Inst;
         int top = TopmostBackScreen(gm);
-        if (top >= BackEntryCount) return;
+        if (top == BackEntryCount)
+        {
+            RecordsCloseButtonClick();
+            return;
+        }
+        if (top > BackEntryCount) return;
         if (top >= 0)
         {
             BackOn((BackEntry)top);
@@ -237,6 +249,7 @@ public partial class New_UIScript
     {
         backScreens.Clear();
         for (int i = 0; i < BackEntryCount; i++) backScreens.Add(i < ExitHandleList.Count ? ExitHandleList[i] : null);
+        backScreens.Add(RecordsPanel);
         backScreens.Add(LevelRewardPanel1);
         backScreens.Add(LevelRewardPanel);
         backScreens.Add(gm?.New_WinPanel);

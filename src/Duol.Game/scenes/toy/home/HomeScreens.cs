@@ -45,6 +45,7 @@ public static class HomeScreens
         ToySettingsPanel.Build(parts, popups);
         RatePanel.Build(parts, popups);
         ExitPanel.Build(parts, popups);
+        RecordsPanel.Build(parts, popups);
         MessagePanel.Build(parts, popups); // last: over the offers that open it
 
         MessagePanel.BuildNote(Ui.Canvas(parts.Scene, "Note Canvas", parts.Canvas.SortOrder + NoteOrder).Object);
