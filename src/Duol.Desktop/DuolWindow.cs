@@ -1,10 +1,10 @@
-using Vector2 = System.Numerics.Vector2;
 using Duol.Desktop.Drawing;
 using Duol.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Duol.Desktop;
 
@@ -92,7 +92,11 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             scene = GameScenes.Home;
         }
         runtime.Scenes.LoadNow(scene);
-        runtime.Scenes.Unloading += _ => drawer.BeginFade(runtime);
+        // Scenes cross-fade, except one reached through a loading screen: it shows only its own picture and bar until the switch.
+        runtime.Scenes.Unloading += _ =>
+        {
+            if (!runtime.Scenes.SwitchIsFromBackgroundLoad) drawer.BeginFade(runtime);
+        };
         if (options.Fullscreen) ToggleFullscreen();
     }
 

@@ -27,6 +27,13 @@ public sealed class SceneDirector
     /// <summary>Raised just before the scene on screen is taken down for another, while its objects still stand.</summary>
     public event Action<string>? Unloading;
 
+    /// <summary>
+    /// True while <see cref="Unloading"/> runs for a switch to a scene loaded in the background. Such a scene
+    /// was waited for behind a loading screen, which is the transition itself: a host shows the new scene
+    /// at once rather than blending the loading screen into it.
+    /// </summary>
+    public bool SwitchIsFromBackgroundLoad { get; private set; }
+
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;
@@ -98,7 +105,9 @@ public sealed class SceneDirector
                     background.RemoveAt(i);
                     load.Progress = 1f;
                     load.IsDone = true;
-                    LoadNow(load.SceneName);
+                    SwitchIsFromBackgroundLoad = true;
+                    try { LoadNow(load.SceneName); }
+                    finally { SwitchIsFromBackgroundLoad = false; }
                     return;
                 }
                 if (load.AllowActivation) load.IsReadyToSwitch = true;

@@ -179,6 +179,31 @@ public sealed class UiSystem : RuntimeSystem
         return null;
     }
 
+    /// <summary>
+    /// Of the given objects, the index of the one drawn on top as of the last layout: the one owning the
+    /// last drawn rectangle (canvases by sort order, then drawing order). -1 when none of them is drawn.
+    /// The back key uses it to close the topmost thing on screen first.
+    /// </summary>
+    public int TopmostOf(IReadOnlyList<SceneObject?> objects)
+    {
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var list = canvas.DrawList;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i].DestroyedFlag) continue;
+                for (var o = list[i].Object; o != null; o = o.Parent)
+                {
+                    for (int k = 0; k < objects.Count; k++)
+                        if (ReferenceEquals(objects[k], o)) return k;
+                }
+            }
+        }
+        return -1;
+    }
+
     /// <summary>The tappable widget a hit belongs to: on the hit object or the nearest above it.</summary>
     static Pressable? TargetOf(UiRect hit)
     {

@@ -82,6 +82,26 @@ public class SceneLoadTests
         Assert.Null(host.FindObject("home-thing"));
     }
 
+    /// <summary>Hosts blend plain switches but show a scene reached through a loading screen at once; they tell them apart here.</summary>
+    [Fact]
+    public void UnloadingTellsASwitchFromABackgroundLoadFromAPlainOne()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Scenes.Register("home", s => s.Create("home-thing"));
+        host.Runtime.Scenes.Register("next", s => s.Create("next-thing"));
+        host.Load("home");
+        var seen = new List<(string Leaving, bool Background)>();
+        host.Runtime.Scenes.Unloading += name => seen.Add((name, host.Runtime.Scenes.SwitchIsFromBackgroundLoad));
+
+        host.Runtime.Scenes.LoadInBackground("next");
+        host.StepUntil(() => host.FindObject("next-thing") != null, 5f);
+        host.Runtime.Scenes.Load("home");
+        host.Step();
+
+        Assert.Equal(new[] { ("home", true), ("next", false) }, seen);
+        Assert.False(host.Runtime.Scenes.SwitchIsFromBackgroundLoad);
+    }
+
     [Fact]
     public void UnknownSceneIsLoggedAndIgnored()
     {

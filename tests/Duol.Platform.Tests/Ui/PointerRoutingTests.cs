@@ -178,3 +178,39 @@ public class PointerRoutingTests
         Assert.Equal("12", field.Text);
     }
 }
+
+public class TopmostTests
+{
+    [Fact]
+    public void TheTopmostOfSomePanelsIsTheOneDrawnLastAcrossCanvasesAndHiddenOnesDoNotCount()
+    {
+        var host = new HeadlessHost(width: 1080, height: 1920);
+        SceneObject under = null!, over = null!, onHigh = null!;
+        host.Runtime.Scenes.Register("stack", scene =>
+        {
+            // The higher canvas is made first: sort order, not creation, puts it on top.
+            var high = Platform.Ui.Canvas(scene, "High", 5).Object;
+            onHigh = Platform.Ui.Image(high, "OnHigh", null, Rgba.White, Vector2.Zero, new Vector2(100, 100)).Object;
+            var low = Platform.Ui.Canvas(scene, "Low").Object;
+            under = Platform.Ui.Image(low, "Under", null, Rgba.White, Vector2.Zero, new Vector2(400, 400)).Object;
+            over = Platform.Ui.Fill(low, "Over").Object;
+            // A panel counts by anything drawn inside it.
+            Platform.Ui.Image(over, "Card", null, Rgba.White, Vector2.Zero, new Vector2(200, 200));
+        });
+        host.Load("stack");
+        host.Step();
+        var ui = host.Runtime.Get<UiSystem>();
+        var panels = new List<SceneObject?> { under, null, over, onHigh };
+
+        Assert.Equal(3, ui.TopmostOf(panels));
+        onHigh.SetActive(false);
+        host.Step();
+        Assert.Equal(2, ui.TopmostOf(panels));
+        over.Transform.LocalScale = Vector3.Zero;
+        host.Step();
+        Assert.Equal(0, ui.TopmostOf(panels));
+        under.SetActive(false);
+        host.Step();
+        Assert.Equal(-1, ui.TopmostOf(panels));
+    }
+}

@@ -63,8 +63,8 @@ public static class MainMenuPanel
         var howTo = HowToPlayPanel.Build(panel);
         menu.PanelHowToPlay = howTo.Panel;
         var settings = SettingsPanel.Build(panel, menu);
-        var first = TileSetPanel.FirstPictures(files);
-        for (int i = 0; i < settings.Previews.Count && i < first.Length; i++) settings.Previews[i].Picture = first[i];
+        // The entry's strip shows the first picture of each of the first chosen tile sets.
+        settings.Panel.Add(new TileSetPreview { Previews = settings.Previews, SetPictures = TileSetPanel.FirstPictures(files).ToList() });
         menu.PanelSettings = settings.Panel;
         var assets = TileSetPanel.Build(panel, files, out var assetTitle, out var attention);
         menu.PanelAssetCustomization = assets.Object;
@@ -77,9 +77,17 @@ public static class MainMenuPanel
         panel.Add(menu);
         return new Built
         {
-            Menu = menu, Panel = panel, Assets = assets, MenuText = menuText,
-            PlayText = menu.ButtonPlay.Label!, ResumeText = menu.ButtonResume.Label!, RestartText = menu.ButtonRestart.Label!,
-            HowToPlay = howTo, Settings = settings, AssetTitle = assetTitle, Attention = attention,
+            Menu = menu,
+            Panel = panel,
+            Assets = assets,
+            MenuText = menuText,
+            PlayText = menu.ButtonPlay.Label!,
+            ResumeText = menu.ButtonResume.Label!,
+            RestartText = menu.ButtonRestart.Label!,
+            HowToPlay = howTo,
+            Settings = settings,
+            AssetTitle = assetTitle,
+            Attention = attention,
         };
     }
 

@@ -3,8 +3,10 @@ using Duol.Platform;
 namespace com.morvik.duol;
 
 /// <summary>
-/// The tile game's music switch. The music heard in the tile scene is the shared holder's game music; this
-/// player's own source stays silent and only follows the app-wide music switch with its volume.
+/// The tile game's music switch. The music heard in the tile scene is the shared holder's game music, so
+/// the switch is the app-wide music switch ("BgSound") seen from the tile menu: turning it off mutes that
+/// music at once, and the home screen's settings show the same state. This player's own source stays
+/// silent and only follows the app-wide switch with its volume.
 /// </summary>
 public class ControllerMusic : Behaviour
 {
@@ -15,32 +17,42 @@ public class ControllerMusic : Behaviour
     public AudioSource? audioSource;
     public bool isMusicOn;
 
-    /// <summary>The switch; stored as 1 or 0 at once.</summary>
+    /// <summary>The switch; stored as 1 or 0 at once, here and as the app-wide "BgSound", and applied to the music's volume.</summary>
     public bool IsMusicOn
     {
         get => isMusicOn;
         set
         {
             isMusicOn = value;
-            App.Store.SetInt(prefKeyIsMusicOn, value ? 1 : 0);
+            var store = App.Store;
+            store.SetInt(prefKeyIsMusicOn, value ? 1 : 0);
+            if (store.GetInt(AppMusicKey) != (value ? 1 : 0))
+            {
+                store.SetInt(AppMusicKey, value ? 1 : 0);
+                SoundManager.Inst?.SFXupdate();
+            }
             if (value) EnabledMusic();
             else DisabledMusic();
         }
     }
+
+    /// <summary>The app-wide music switch of the home screen's settings.</summary>
+    const string AppMusicKey = "BgSound";
 
     protected override void OnCreate()
     {
         Instance = this;
         audioSource = Get<AudioSource>();
         var store = App.Store;
-        IsMusicOn = !store.HasKey(prefKeyIsMusicOn) || store.GetInt(prefKeyIsMusicOn) != 0;
         // The app-wide switch is made by the home screen on a first start; a start straight into the
-        // tile game (no home screen yet) makes it too, on, so a fresh install is not silent here.
-        if (!store.HasKey("BgSound"))
-        {
-            store.SetInt("BgSound", 1);
-            SoundManager.Inst?.SFXupdate();
-        }
+        // tile game (no home screen yet) makes it too, from this switch (on when never set), so a fresh
+        // install is not silent here. Once it exists the app-wide switch decides.
+        bool on = store.HasKey(AppMusicKey)
+            ? store.GetInt(AppMusicKey) == 1
+            : !store.HasKey(prefKeyIsMusicOn) || store.GetInt(prefKeyIsMusicOn) != 0;
+        if (!store.HasKey(AppMusicKey)) store.SetInt(AppMusicKey, on ? 1 : 0);
+        IsMusicOn = on;
+        SoundManager.Inst?.SFXupdate();
     }
 
     protected override void OnDestroyed()
@@ -54,7 +66,10 @@ public class ControllerMusic : Behaviour
     }
 
     /// <summary>Nothing to start here: the game music belongs to the shared sound holder, which the screens play.</summary>
-    public void EnabledMusic() { }
+    public void EnabledMusic()
+    {
+        if (audioSource != null) audioSource.Enabled = true;
+    }
 
     public void DisabledMusic()
     {

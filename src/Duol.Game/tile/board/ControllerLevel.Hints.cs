@@ -115,6 +115,26 @@ public partial class ControllerLevel
             if (ItemList[i].CheckHint(true)) return;
     }
 
+    /// <summary>
+    /// True when the pair a hint would mark now is already shown as the hint; that pair then bobs again.
+    /// A hint press over it spends nothing.
+    /// </summary>
+    public bool BobShownHint()
+    {
+        using var hold = HoldRays();
+        for (int i = 0; i < ItemList.Count; i++)
+        {
+            var tile = ItemList[i];
+            if (!tile.CheckHint(false)) continue;
+            var partner = tile.foundPartner;
+            if (!tile.IsHinted || partner is not { IsHinted: true }) return false;
+            tile.BobHint();
+            partner.BobHint();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>On the first level, shows a hint two seconds from now (the delayed step decides whether any are left).</summary>
     public void AutoHint()
     {

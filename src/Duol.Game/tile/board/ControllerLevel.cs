@@ -379,7 +379,8 @@ public partial class ControllerLevel : Behaviour
     List<Picture>? LayoutPictures(BoardLayout layout, Manager manager, FactoryImage? recordSet, int levelID)
     {
         List<Picture>? pictures = null;
-        if (layout.ShownSet == manager.levelData.AssetType) pictures = recordSet?.SpriteList;
+        // The set handed in is the one the manager chose for the deal (the record's own unless switched off).
+        if (layout.ShownSet == manager.CurrentAssetType) pictures = recordSet?.SpriteList;
         else if (Enum.IsDefined(layout.ShownSet) && ControllerFactory.Instance is { } factory)
         {
             var shown = factory.CreateFactory((int)layout.ShownSet);
@@ -414,8 +415,13 @@ public partial class ControllerLevel : Behaviour
         }
         return new BoardLayout
         {
-            LevelId = record.Id, Difficulty = record.Difficulty, RecordSet = record.AssetType, ShownSet = shownSet,
-            Columns = horizontalSize, Rows = verticalSize, Tiles = tiles,
+            LevelId = record.Id,
+            Difficulty = record.Difficulty,
+            RecordSet = record.AssetType,
+            ShownSet = shownSet,
+            Columns = horizontalSize,
+            Rows = verticalSize,
+            Tiles = tiles,
         };
     }
 

@@ -201,6 +201,19 @@ public partial class Item
         if (AnimatorHint != null) AnimatorHint.Enabled = true;
     }
 
+    /// <summary>The partner the last search mode from this tile found.</summary>
+    internal Item? foundPartner;
+
+    /// <summary>The tile is shown as part of a hinted pair.</summary>
+    public bool IsHinted => AnimatorHint is { Enabled: true };
+
+    /// <summary>Plays the hint mark again from its start.</summary>
+    internal void BobHint()
+    {
+        if (AnimatorHint is { Enabled: true } animator && animator.States.Count > 0)
+            animator.Play(animator.DefaultState ?? animator.States[0].Name);
+    }
+
     /// <summary>Whether a segment that ends on <paramref name="tile"/> completes the line.</summary>
     bool PassesHitTest(ControllerLevel level, Item tile, bool checkHint, bool isSearch)
     {
@@ -208,6 +221,7 @@ public partial class Item
         if (checkHint)
         {
             if (tile == this) return false;
+            foundPartner = tile;
             if (isSearch)
             {
                 SetHint();

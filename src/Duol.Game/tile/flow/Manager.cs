@@ -128,6 +128,8 @@ public partial class Manager : Behaviour
             SavedRemaningBombCardCount = levelData.BombCardCount;
             SavedRemaningTime = FullTime(levelData.Difficulty);
             SaveSetData();
+            // The board still standing belongs to the level before: a fresh level is dealt afresh.
+            Store.DeleteKey(prefKeySavedBoardLayout);
             IsSavedLevelExist = true;
         }
 
@@ -182,11 +184,38 @@ public partial class Manager : Behaviour
             Log.Error("the tile scene has no board or tile-set factory; no level is built");
             return;
         }
-        var factory = factories.CreateFactory((int)levelData.AssetType);
-        CurrentAssetType = levelData.AssetType;
+        // The record names a tile set; a set the player switched off gives way to one of the chosen ones.
+        CurrentAssetType = ChosenSetFor(levelData.AssetType);
+        var factory = factories.CreateFactory((int)CurrentAssetType);
         // Always the current level's id, also for a restored level.
         board.CreateLevel(CurrentLevelID, levelData.Difficulty, factory, levelData.Movement, levelData.BombCardCount);
     }
+
+    /// <summary>
+    /// The tile set a new deal uses: the record's own when it is chosen in the tile-set panel, otherwise one
+    /// of the chosen sets at random (the record's own when none is chosen, which the panel does not allow).
+    /// </summary>
+    public EnumAssetType ChosenSetFor(EnumAssetType recordSet)
+    {
+        int own = (int)recordSet;
+        var states = AllToggleState;
+        if (own < 0 || own >= states.Count || states[own]) return recordSet;
+        int chosen = states.Count(FindChosen);
+        if (chosen == 0)
+        {
+            Log.Warning("no tile set is chosen; the level's own set is dealt");
+            return recordSet;
+        }
+        int pick = Duol.Platform.App.Random.Range(0, chosen);
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (!states[i]) continue;
+            if (pick-- == 0) return (EnumAssetType)i;
+        }
+        return recordSet;
+    }
+
+    static bool FindChosen(bool state) => state;
 
     public void NextLevel()
     {

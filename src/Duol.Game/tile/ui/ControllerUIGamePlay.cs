@@ -197,6 +197,8 @@ public class ControllerUIGamePlay : Behaviour
         if (LevelTxt != null) LevelTxt.Text = ControllerLocalization.LevelCaption(TextLevel?.Text ?? "");
 
         var store = App.Store;
+        RecordsBoard.AddCollected(store, RecordsBoard.StarsCollectedKey, "Stars", (long)score + remainingTime);
+        RecordsBoard.RecordTileWin(store, (long)score + remainingTime, (Game?.CurrentLevelID ?? 0) + 1);
         store.AddInt("Stars", (long)score + remainingTime);
         store.AddInt("openChest", 1);
         store.AddInt("RateUsCounter", 1);
@@ -342,6 +344,8 @@ public class ControllerUIGamePlay : Behaviour
     {
         Click();
         if (Game is not { } game) return;
+        // The pair is already shown as the hint: it bobs again and nothing is spent.
+        if (Board?.BobShownHint() == true) return;
         if (game.UserHintCount > 0)
         {
             game.UserHintCount -= 1;

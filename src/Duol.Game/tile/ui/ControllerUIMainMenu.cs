@@ -96,8 +96,9 @@ public class ControllerUIMainMenu : Behaviour
     }
 
     /// <summary>
-    /// Back closes the rating prompt or an open panel of the menu first; then it pauses play, closes the
-    /// open overlay or the pause panel; over an end panel it does nothing.
+    /// Back answers the topmost thing on screen: the rating prompt says "later", a panel of the menu
+    /// closes, an overlay of play closes and play resumes, the pause panel resumes; over an end panel it
+    /// does nothing; with nothing open it pauses play.
     /// </summary>
     void BackKey()
     {
@@ -107,46 +108,63 @@ public class ControllerUIMainMenu : Behaviour
             rate.ButtonRateUsLaterClickHandler();
             return;
         }
-        if (CloseMenuSubPanel()) return;
         var screen = ControllerUIGamePlay.Instance;
-        bool endPanelOpen = IsActive(screen?.PanelGameOverSuccess) || IsActive(screen?.PanelGameOverTime) || IsActive(screen?.PanelGameOverBomb);
-        int open = -1;
-        for (int i = 0; i < 4 && i < ExitHandleList.Count; i++)
-            if (IsActive(ExitHandleList[i])) { open = i; break; }
-
-        if (open < 0 && !endPanelOpen)
+        int top = TopmostBackPanel(screen);
+        if (top < 0)
         {
             screen?.ButtonPauseClickHandler();
             return;
         }
-        for (int i = 0; i < 3 && i < ExitHandleList.Count; i++)
+        if (top < MenuPanelCount)
         {
-            if (!IsActive(ExitHandleList[i])) continue;
-            ExitHandleList[i].SetActive(false);
-            screen?.ResumeGame();
+            backPanels[top]!.SetActive(false);
             return;
         }
-        if (ExitHandleList.Count > 3 && IsActive(ExitHandleList[3]))
+        int entry = top - MenuPanelCount;
+        if (entry < 3)
+        {
+            ExitHandleList[entry].SetActive(false);
+            screen?.ResumeGame();
+        }
+        else if (entry == 3)
         {
             pausePanel?.SetActive(false);
             ButtonResumeClickHandler();
         }
+        // else an end panel is on top: it waits for its own buttons.
     }
 
-    /// <summary>About, how to play, settings and the tile-set panel sit over the pause card: back closes the top one.</summary>
-    bool CloseMenuSubPanel()
+    // The menu's own panels, then the four entries of the back list, then the three end panels.
+    const int MenuPanelCount = 4;
+    readonly List<SceneObject?> backPanels = new();
+
+    int TopmostBackPanel(ControllerUIGamePlay? screen)
     {
-        if (!IsActive(pausePanel)) return false;
-        foreach (var p in new[] { PanelAssetCustomization, PanelAbout, PanelHowToPlay, PanelSettings })
-        {
-            if (!IsActive(p)) continue;
-            p!.SetActive(false);
-            return true;
-        }
-        return false;
+        backPanels.Clear();
+        backPanels.Add(PanelAssetCustomization);
+        backPanels.Add(PanelAbout);
+        backPanels.Add(PanelHowToPlay);
+        backPanels.Add(PanelSettings);
+        for (int i = 0; i < 4; i++) backPanels.Add(i < ExitHandleList.Count ? ExitHandleList[i] : null);
+        backPanels.Add(screen?.PanelGameOverSuccess);
+        backPanels.Add(screen?.PanelGameOverTime);
+        backPanels.Add(screen?.PanelGameOverBomb);
+        int top = App.Get<UiSystem>().TopmostOf(backPanels);
+        if (top >= 0 && Shown(backPanels[top])) return top;
+        // Opened since the screen was last laid out: not drawn yet, so the list's order decides.
+        for (int i = 0; i < backPanels.Count; i++)
+            if (Shown(backPanels[i])) return i;
+        return -1;
     }
 
-    static bool IsActive(SceneObject? o) => o is { ActiveSelf: true, IsDestroyed: false };
+    // Open and not inside a panel hidden by scale (the menu while playing, the gameplay panel while paused).
+    static bool Shown(SceneObject? o)
+    {
+        if (o is not { ActiveInHierarchy: true, IsDestroyed: false }) return false;
+        for (var p = o; p != null; p = p.Parent)
+            if (p.Transform.LocalScale.X == 0 || p.Transform.LocalScale.Y == 0) return false;
+        return true;
+    }
 
     public void ButtonPlayClickHandler() => Manager.Instance?.StartLevel();
 

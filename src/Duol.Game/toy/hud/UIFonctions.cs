@@ -206,6 +206,7 @@ public class UIFonctions : Behaviour
     /// <summary>Called by the flying star's animation event.</summary>
     public void AddStar()
     {
+        RecordsBoard.AddCollected(App.Store, RecordsBoard.StarsCollectedKey, "Stars", 1);
         App.Store.SetInt("Stars", App.Store.GetInt("Stars") + 1);
         UpdateStars();
         audioManager?.PlayCollectStar();

@@ -33,6 +33,8 @@ public class DailyChallangeMode : Behaviour
     public List<TextLabel?> ObjectMatchedCounterList = new();
     public SceneObject? ListBg;
     public TextLabel? ColorModeMessageText;
+    /// <summary>The pictures of the six wanted toys on the "Find " line; a target found in full is dimmed.</summary>
+    public List<ImageView?> ColorModeTargetImageList = new();
     /// <summary>Found toys in total.</summary>
     public int sm;
     /// <summary>Ending of the "Find " line, set by the mode.</summary>
@@ -252,6 +254,7 @@ public class DailyChallangeMode : Behaviour
     protected override void OnFrame()
     {
         SetCounterText();
+        ShowWantedPictures();
         if (New_UIScript.Inst is { } ui)
         {
             ShowDone(UiSwitch.ObjectOf(ui.v1Button), "v1Win");
@@ -267,6 +270,23 @@ public class DailyChallangeMode : Behaviour
             UiSwitch.SetText(ColorModeMessageText, "Find " + (6 - sm) + smtxt);
         }
     }
+
+    /// <summary>The "Find " line shows the current targets; one found as often as wanted is dimmed.</summary>
+    void ShowWantedPictures()
+    {
+        if (ColorModeMessagePanel is not { ActiveInHierarchy: true }) return;
+        for (int i = 0; i < ColorModeTargetImageList.Count && i < 6; i++)
+        {
+            if (ColorModeTargetImageList[i] is not { } img) continue;
+            var picture = i < ObjectimgInPanal.Count ? ObjectimgInPanal[i]?.Picture : null;
+            if (!ReferenceEquals(img.Picture, picture)) img.Picture = picture;
+            bool done = i < ObjectCountList.Count && ObjectMatchCounter[i] >= ObjectCountList[i];
+            var color = done ? FoundTint : Rgba.White;
+            if (img.Color != color) img.Color = color;
+        }
+    }
+
+    static readonly Rgba FoundTint = new(1f, 1f, 1f, 0.3f);
 
     // A won mode is greyed out and shows its done mark (the button's first child).
     void ShowDone(SceneObject? button, string key)

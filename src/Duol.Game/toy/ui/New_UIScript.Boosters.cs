@@ -159,6 +159,7 @@ public partial class New_UIScript
     public void WatchVideoCoinAdd()
     {
         PlayClick();
+        RecordsBoard.AddCollected(App.Store, RecordsBoard.CoinsCollectedKey, "TotalCoin", CoinVideoGrant);
         AddStored("TotalCoin", CoinVideoGrant);
         Show(GetCoinPanel, false);
     }

@@ -156,6 +156,7 @@ public partial class New_UIScript
     {
         AddStored("TotalFreeze", boosters);
         AddStored("TotalHint", boosters);
+        RecordsBoard.AddCollected(App.Store, RecordsBoard.CoinsCollectedKey, "TotalCoin", coins);
         AddStored("TotalCoin", coins);
     }
 

@@ -8,7 +8,6 @@ public partial class New_UIScript
 
     /// <summary>Shown briefly after the share text went to the clipboard.</summary>
     public const string CopiedMessage = "Copied! Paste it anywhere to share.";
-    public const string NoRankingsMessage = "Rankings are not available yet.";
 
     /// <summary>Wins after which the home screen asks for a rating.</summary>
     const int RateAfterWins = 5;
@@ -67,11 +66,19 @@ public partial class New_UIScript
 
     public void ExitYesButtonCLick() => App.Device.Quit();
 
-    /// <summary>There is no ranking service on this build: the press says so instead of doing nothing.</summary>
+    /// <summary>The records board: the player's own records on this device (there is no online ranking).</summary>
     public void LeaderBoardBtnClick()
     {
         PlayClick();
-        ShowNote(NoRankingsMessage);
+        Show(RecordsPanel, true);
+        OpenPopup(RecordsPopup);
+    }
+
+    public void RecordsCloseButtonClick()
+    {
+        PlayClick();
+        Show(RecordsPanel, false);
+        ClosePopup(RecordsPopup);
     }
 
     /// <summary>Straight into the tile game, its music already playing.</summary>
@@ -204,38 +211,55 @@ public partial class New_UIScript
     public enum BackEntry
     {
         HintOffer, FreezeOffer, ExtraTimeOffer, Message, DailyChallenge, FindObject,
-        Rate, Settings, Exit, CoinOffer, Spare1, Spare2,
+        Rate, Settings, Exit, CoinOffer, Pause, Loading,
     }
 
     public const int BackEntryCount = 12;
 
+    // The back key's panels, the records board, then those it leaves alone (a chest being opened, the result panels).
+    readonly List<SceneObject?> backScreens = new();
+
+    /// <summary>
+    /// The back key answers the topmost thing on screen: a message over an offer closes the message, the
+    /// pause panel resumes. A chest being opened or a result panel on top waits for its own buttons.
+    /// </summary>
     void HandleBackKey()
     {
         if (!App.Input.BackPressed) return;
-        int shown = FirstShownBackEntry();
-        if (shown < 0)
+        var gm = GameManager.Inst;
+        int top = TopmostBackScreen(gm);
+        if (top == BackEntryCount)
         {
-            // A chest being opened waits for its own buttons: the star chest has already taken its stars,
-            // and asking to quit over it would let the player leave without the reward.
-            if (IsShown(LevelRewardPanel1) || IsShown(LevelRewardPanel)) return;
-            var gm = GameManager.Inst;
-            bool endPanel = gm != null && (IsShown(gm.New_WinPanel) || IsShown(gm.New_PackPanel) || IsShown(gm.New_GameOverPanel));
-            if (!endPanel && !IsStartPlaying)
-            {
-                // Over the level list the back key closes the list, as its cross does, rather than asking to quit.
-                if (UIFonctions.Inst is { LevelListShown: true } hud) { PlayClick(); hud.ShowLevels(); }
-                else ExitButton();
-            }
-            else if (IsStartPlaying) gm?.PauseButtonClicked();
+            RecordsCloseButtonClick();
             return;
         }
-        BackOn((BackEntry)shown);
+        if (top > BackEntryCount) return;
+        if (top >= 0)
+        {
+            BackOn((BackEntry)top);
+            return;
+        }
+        if (IsStartPlaying) gm?.PauseButtonClicked();
+        // Over the level list the back key closes the list, as its cross does, rather than asking to quit.
+        else if (UIFonctions.Inst is { LevelListShown: true } hud) { PlayClick(); hud.ShowLevels(); }
+        else ExitButton();
     }
 
-    int FirstShownBackEntry()
+    int TopmostBackScreen(GameManager? gm)
     {
-        for (int i = 0; i < ExitHandleList.Count && i < BackEntryCount; i++)
-            if (IsShown(ExitHandleList[i])) return i;
+        backScreens.Clear();
+        for (int i = 0; i < BackEntryCount; i++) backScreens.Add(i < ExitHandleList.Count ? ExitHandleList[i] : null);
+        backScreens.Add(RecordsPanel);
+        backScreens.Add(LevelRewardPanel1);
+        backScreens.Add(LevelRewardPanel);
+        backScreens.Add(gm?.New_WinPanel);
+        backScreens.Add(gm?.New_PackPanel);
+        backScreens.Add(gm?.New_GameOverPanel);
+        int top = App.Get<UiSystem>().TopmostOf(backScreens);
+        if (top >= 0 && IsShown(backScreens[top])) return top;
+        // Shown since the screen was last laid out: not drawn yet, so the list's order decides.
+        for (int i = 0; i < backScreens.Count; i++)
+            if (IsShown(backScreens[i])) return i;
         return -1;
     }
 
@@ -253,7 +277,8 @@ public partial class New_UIScript
             case BackEntry.Settings: SettingsCloseButtonClick(); break;
             case BackEntry.Exit: ExitNoButtonCLick(); break;
             case BackEntry.CoinOffer: GetCoinCancelClick(); break;
-            default: break; // the two spare panels ignore the back key
+            case BackEntry.Pause: GameManager.Inst?.ResumeButtonClicked(); break;
+            default: break; // the loading screen ignores the back key
         }
     }
 }

@@ -96,6 +96,8 @@ public partial class New_UIScript : Behaviour
     public TextLabel? MsgText;
 
     // ---- home popups ------------------------------------------------------------------------------
+    /// <summary>The records board behind the RANKS button and its popup.</summary>
+    public SceneObject? RecordsPanel, RecordsPopup;
     public SceneObject? RateusPanel;
     public SceneObject? RateusPopup;
     public SceneObject? ExitPanel;

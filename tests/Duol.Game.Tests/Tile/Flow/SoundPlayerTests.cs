@@ -77,16 +77,65 @@ public sealed class SoundPlayerTests
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    public void Stored_switches_are_read_at_start(int stored, bool on)
+    public void Stored_switches_are_read_at_start_and_the_music_switch_is_the_app_wide_one(int stored, bool on)
     {
-        var t = Game(more: s =>
+        // The tile menu's own music key disagrees on purpose: the home screen's switch decides.
+        var t = Game(bgSound: stored, more: s =>
         {
             s.SetInt("PrefKeyIsSfxOn", stored);
-            s.SetInt("PrefKeyIsMusicOn", stored);
+            s.SetInt("PrefKeyIsMusicOn", 1 - stored);
         });
 
         Assert.Equal(on, t.Host.Find<ControllerSFX>()!.IsSfxOn);
         Assert.Equal(on, t.Host.Find<ControllerMusic>()!.IsMusicOn);
+        Assert.Equal(stored, t.Store.GetInt("PrefKeyIsMusicOn", -1));
+        Assert.Same(on ? t.Menu.SpriteMusicOn : t.Menu.SpriteMusicOff, t.Menu.ButtonMusic!.Picture);
+    }
+
+    /// <summary>Pause, Music off, Resume: the tile music is silent at once; Music on again brings it back; the home screen agrees.</summary>
+    [Fact]
+    public void The_menu_music_switch_mutes_the_tile_music_at_once_both_ways_and_the_home_screen_agrees()
+    {
+        var t = Game();
+        var music = t.Host.Find<SoundManager>()!.StarGamePlaySound!;
+        // The clip the holder renders in the background, waited for here (the same render).
+        music.Clip = SoundRecipes.TileMusicLoop;
+        t.PlayFresh(levelID: 12, difficulty: 10);
+        music.Play(); // as the home screen's way into the tile game does
+        t.Host.Step();
+        Assert.Contains(Sound(t).Playing, v => v.ClipName == music.Clip!.Name && v.Volume == 1f);
+
+        t.Tap(t.Screen.ButtonPause);
+        t.Host.Step();
+        t.Tap(t.Menu.ButtonMusic);
+        Assert.Equal(0, t.Store.GetInt("BgSound"));
+        Assert.Equal(0, t.Store.GetInt("PrefKeyIsMusicOn", -1));
+        Assert.Equal(0f, music.Volume);
+        t.Tap(t.Menu.ButtonResume);
+        t.Host.Step(3);
+        Assert.True(t.Manager.IsGaming);
+        Assert.DoesNotContain(Sound(t).Playing, v => v.ClipName == music.Clip!.Name && v.Volume > 0);
+
+        t.Tap(t.Screen.ButtonPause);
+        t.Host.Step();
+        t.Tap(t.Menu.ButtonMusic);
+        Assert.Equal(1, t.Store.GetInt("BgSound"));
+        t.Tap(t.Menu.ButtonResume);
+        t.Host.Step(3);
+        Assert.Contains(Sound(t).Playing, v => v.ClipName == music.Clip!.Name && v.Volume == 1f);
+
+        // Off again, then the home screen: its music switch shows off, and its music is muted too.
+        t.Tap(t.Screen.ButtonPause);
+        t.Host.Step();
+        t.Tap(t.Menu.ButtonMusic);
+        t.Host.Load(GameScenes.Home);
+        t.Host.Step();
+        var home = New_UIScript.Inst!;
+        Assert.Same(home.SoundOff, home.SoundBtn!.Image!.Picture);
+        Assert.Equal(0f, t.Host.Find<SoundManager>()!.bGSound!.Volume);
+        // Let go of the toy scene's singletons of this thread.
+        t.Host.Runtime.Scenes.Register("empty", _ => { });
+        t.Host.Load("empty");
     }
 
     [Theory]

@@ -84,4 +84,45 @@ public sealed class TileSetPanelTests
         t.Host.StepSeconds(0.5f);
         Assert.Equal(before, t.Board.ItemList.Select(i => i.Get<Sprite>()?.Picture).ToList());
     }
+
+    /// <summary>Easter switched off: every new deal of a level whose record names Easter shows a chosen set; switched on, Easter is dealt.</summary>
+    [Fact]
+    public void A_new_deal_uses_only_the_chosen_tile_sets()
+    {
+        var t = new TileHost(prepare: TileHost.Returning(s =>
+        {
+            for (int i = 0; i < 17; i++) s.SetInt("StateOfToggle_" + i, i is (int)EnumAssetType.Easter or (int)EnumAssetType.Flag ? 0 : 1);
+        }));
+        var assets = t.Host.Runtime.Assets;
+        var dealt = new HashSet<EnumAssetType>();
+        for (int level = 1; level <= 12; level++)
+        {
+            t.PlayFresh(levelID: level, difficulty: 10, assetType: EnumAssetType.Easter);
+            var set = t.Manager.CurrentAssetType;
+            Assert.True(t.Manager.AllToggleState[(int)set], $"level {level} was dealt with {set}, which is switched off");
+            var pictures = TileSets.Pictures(assets, set);
+            Assert.All(t.Board.ItemList, item => Assert.Contains(item.ItemImage!.Picture!, pictures));
+            dealt.Add(set);
+        }
+        // The stand-in set is drawn among the chosen ones, not always the same one.
+        Assert.True(dealt.Count > 1);
+
+        // The level's own set is kept when it is chosen; the same goes for the next level after a win.
+        t.Manager.AllToggleState[(int)EnumAssetType.Easter] = true;
+        t.PlayFresh(levelID: 1, difficulty: 10, assetType: EnumAssetType.Easter);
+        Assert.Equal(EnumAssetType.Easter, t.Manager.CurrentAssetType);
+    }
+
+    [Fact]
+    public void The_settings_strip_shows_the_first_chosen_sets_and_follows_the_switches()
+    {
+        var (t, panel) = Open(chosen: 7);
+        var preview = t.Host.Find<TileSetPreview>()!;
+        var shown = () => preview.Previews.Select(p => p.Picture).ToList();
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => preview.SetPictures[i]).ToList(), shown());
+
+        Tap(t, panel.ToggleList[1]);
+        t.Host.Step();
+        Assert.Equal(new[] { 0, 2, 3, 4, 5 }.Select(i => preview.SetPictures[i]).ToList(), shown());
+    }
 }

@@ -113,6 +113,48 @@ public class DeadlockAndHintTests
         Assert.Equal(new HashSet<Item> { firstA, firstB }, marked);
     }
 
+    /// <summary>Pressing Hint again while its pair is shown bobs that pair and spends nothing; once the pair is played, a press spends one.</summary>
+    [Fact]
+    public void HintPressedAgainOverTheShownPairSpendsNothing()
+    {
+        var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10);
+        table.MakeAllDistinct();
+        var (firstA, firstB) = (table.TileAt(1, 6), table.TileAt(1, 7));
+        var (laterA, laterB) = (table.TileAt(3, 4), table.TileAt(3, 5));
+        table.MakePair(firstA, firstB, 2);
+        table.MakePair(laterA, laterB, 1);
+        var game = table.Manager;
+        game.UserHintCount = 10;
+
+        table.Screen.ButtonHintClickHandler();
+        Assert.Equal(9, game.UserHintCount);
+        Assert.True(firstA.IsHinted && firstB.IsHinted);
+        for (int press = 0; press < 5; press++)
+        {
+            table.Host.StepSeconds(0.3f);
+            Assert.True(firstA.AnimatorHint!.StateTime > 0f);
+            table.Screen.ButtonHintClickHandler();
+            Assert.Equal(9, game.UserHintCount);
+            // The pair bobs again from the start of its mark.
+            Assert.Equal(0f, firstA.AnimatorHint.StateTime);
+            Assert.Equal(0f, firstB.AnimatorHint!.StateTime);
+        }
+        Assert.Equal(new HashSet<Item> { firstA, firstB }, table.Tiles.Where(t => t.IsHinted).ToHashSet());
+
+        // With no hints left, a press over the shown pair opens no offer either.
+        game.UserHintCount = 0;
+        table.Screen.ButtonHintClickHandler();
+        Assert.False(TileHost.OnScreen(table.Screen.PanelHint));
+        game.UserHintCount = 9;
+
+        table.Host.StepSeconds(1.1f); // past the glass
+        table.Match(firstA, firstB);
+        table.Host.StepSeconds(1f);
+        table.Screen.ButtonHintClickHandler();
+        Assert.Equal(8, game.UserHintCount);
+        Assert.True(laterA.IsHinted && laterB.IsHinted);
+    }
+
     [Fact]
     public void FirstLevelGivesThreeAutomaticHintsOverTheAppsLife()
     {

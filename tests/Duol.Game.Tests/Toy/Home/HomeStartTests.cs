@@ -121,10 +121,6 @@ public class HomeStartTests
         Assert.False(note.Object.ActiveSelf);
         Assert.Empty(device.OpenedUrls);
 
-        // The leaderboard button has no service behind it and says so.
-        TapIn(s, Controller.HomePanel!, "Leaderboard");
-        Assert.True(note.Object.ActiveInHierarchy);
-        Assert.Equal(New_UIScript.NoRankingsMessage, note.text!.Text);
     }
 
     [Fact]

@@ -124,18 +124,19 @@ public class SettingsAndBackKeyTests
     }
 
     [Fact]
-    public void Back_during_a_level_pauses_it_and_does_nothing_over_the_win_panel()
+    public void Back_during_a_level_pauses_it_back_again_resumes_and_over_the_win_panel_it_does_nothing()
     {
         using var s = Open();
         PlayLevel(s);
         s.Host.PressBack().Step();
         Assert.True(Shown(s.Game.New_PausePanel));
         Assert.Equal(0f, s.Host.Runtime.Time.TimeScale);
-        // The pause panel is one of the list's quiet places: back leaves it as it is.
+        // Back on the pause panel resumes, as its Resume button does.
         s.Host.PressBack().Step();
-        Assert.True(Shown(s.Game.New_PausePanel));
-        s.Game.ResumeButtonClicked();
-        s.Host.Step();
+        Assert.False(Shown(s.Game.New_PausePanel));
+        Assert.Equal(1f, s.Host.Runtime.Time.TimeScale);
+        Assert.True(s.Game.parentToys!.ActiveSelf);
+        Assert.True(Controller.IsStartPlaying);
 
         Controller.IsStartPlaying = false;
         s.Game.New_Canvas!.SetActive(true);
@@ -143,6 +144,38 @@ public class SettingsAndBackKeyTests
         s.Host.PressBack().Step();
         Assert.False(Shown(Controller.ExitPanel));
         Assert.False(Shown(s.Game.New_PausePanel));
+    }
+
+    public static TheoryData<string> OffersThatCannotBePaid => new() { "hint", "freeze", "time" };
+
+    [Theory]
+    [MemberData(nameof(OffersThatCannotBePaid))]
+    public void Back_over_the_no_coins_message_closes_the_message_and_leaves_the_offer_under_it(string offer)
+    {
+        using var s = Open(store => { store.SetInt("TotalCoin", 0); store.SetInt("TotalHint", 0); store.SetInt("TotalFreeze", 0); });
+        PlayLevel(s);
+        SceneObject panel;
+        switch (offer)
+        {
+            case "hint": s.Game.HintButtonClick(); panel = Controller.WatchVideoHintPanel!; break;
+            case "freeze": Controller.FreezeBtnClick(); panel = Controller.WatchVideoFreezePanel!; break;
+            default: Controller.TimeCLevel = 0.01f; panel = Controller.addExtraTimePanel!; break;
+        }
+        s.Host.Step(2);
+        Assert.True(Shown(panel));
+        TapIn(s, panel, "Pay Coins");
+        Assert.True(Shown(Controller.MessagePanel));
+
+        s.Host.PressBack().Step(2);
+        Assert.False(Shown(Controller.MessagePanel));
+        Assert.True(Shown(panel));
+        Assert.False(New_UIScript.FirstTimeGameover);
+        Assert.False(Shown(s.Game.New_GameOverPanel));
+
+        // The next back answers the offer itself.
+        s.Host.PressBack().Step(2);
+        Assert.False(Shown(panel));
+        Assert.Equal(offer == "time", Shown(s.Game.New_GameOverPanel));
     }
 
     [Fact]

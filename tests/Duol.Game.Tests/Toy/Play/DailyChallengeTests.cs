@@ -119,4 +119,58 @@ public class DailyChallengeTests
         Assert.Equal(6, s.Game.peerToysTotal);
         Assert.Equal(new[] { 1, 1, 1, 1, 1, 1 }, Daily.ObjectCountList);
     }
+
+    /// <summary>The lowest screen point of the table and gate as the camera sees them now (pixels from the bottom).</summary>
+    static float LowestOfTableAndGate(ToySceneHost s)
+    {
+        var points = new List<System.Numerics.Vector3>();
+        foreach (float x in new[] { ToyTable.MinX, ToyTable.MaxX })
+            foreach (float z in new[] { ToyTable.MinZ, ToyTable.MaxZ })
+                points.Add(new(x, ToyTable.Top, z));
+        var gate = ToyGate.Position;
+        foreach (float x in new[] { -ToyGate.Width / 2, ToyGate.Width / 2 })
+            points.Add(gate + new System.Numerics.Vector3(x, 0, -ToyGate.Depth / 2));
+        return points.Min(p => s.Camera.WorldToScreenPoint(p).Y);
+    }
+
+    /// <summary>
+    /// The find-object list and the "Find " line stand in a strip below the gate, the camera making room for
+    /// it, and the line shows the wanted toys' pictures, a fully found one dimmed; the room goes with the strip.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_challenge_strip_covers_neither_table_nor_gate_and_the_line_shows_the_wanted_toys(int mode)
+    {
+        using var s = Open(newest: 2);
+        var cameraHome = s.Camera.Transform.Position;
+        switch (mode)
+        {
+            case 1: Daily.FindObjectModeButtonClicked(); Daily.AddRandomValinList(); Daily.FindObjectModeOKButtonClicked(); break;
+            case 2: Daily.ColorModeButtonClick(); break;
+            default: Daily.ObjectTypeModeButtonClick(); break;
+        }
+        s.Host.StepSeconds(1f);
+        var strip = (mode == 1 ? Daily.ListBg : Daily.ColorModeMessagePanel)!.Get<UiRect>()!;
+        Assert.True(strip.IsVisible);
+        Assert.True(strip.ScreenBox.Max.Y < LowestOfTableAndGate(s), $"the strip reaches {strip.ScreenBox.Max.Y}, the table and gate {LowestOfTableAndGate(s)}");
+        Assert.InRange(strip.ScreenBox.Min.Y, 0f, 40f);
+
+        if (mode != 1)
+        {
+            var wanted = Daily.ObjectimgInPanal.Select(i => i!.Picture).ToList();
+            Assert.Equal(wanted, Daily.ColorModeTargetImageList.Select(i => i!.Picture));
+            Assert.All(wanted, Assert.NotNull);
+            Daily.ObjectMatchCounter[2] = 1;
+            s.Host.Step();
+            Assert.True(Daily.ColorModeTargetImageList[2]!.Color.A < 0.5f);
+            Assert.Equal(1f, Daily.ColorModeTargetImageList[1]!.Color.A);
+        }
+
+        // Without the strip the camera returns to its place.
+        strip.Object.SetActive(false);
+        s.Host.StepSeconds(1f);
+        Assert.True(System.Numerics.Vector3.Distance(cameraHome, s.Camera.Transform.Position) < 1e-4f);
+    }
 }

@@ -45,15 +45,16 @@ public static class HomeScreens
         ToySettingsPanel.Build(parts, popups);
         RatePanel.Build(parts, popups);
         ExitPanel.Build(parts, popups);
+        RecordsPanel.Build(parts, popups);
         MessagePanel.Build(parts, popups); // last: over the offers that open it
 
         MessagePanel.BuildNote(Ui.Canvas(parts.Scene, "Note Canvas", parts.Canvas.SortOrder + NoteOrder).Object);
     }
 
     /// <summary>
-    /// The back key's twelve panels, in the order it tries them; built after every panel exists. The two
-    /// spare places hold the pause panel and the loading screen, where the back key must not act
-    /// (it would pause again, or ask to quit while the tile game loads).
+    /// The back key's twelve panels; built after every panel exists. The key answers the topmost one shown,
+    /// the list's order deciding only between panels not drawn yet. The last two places hold the pause
+    /// panel (back resumes) and the loading screen (back does nothing while the tile game loads).
     /// </summary>
     public static void FillBackKeyList(ToySceneParts parts)
     {

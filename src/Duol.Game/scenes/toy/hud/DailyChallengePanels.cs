@@ -4,7 +4,8 @@ using Duol.Platform;
 /// <summary>
 /// The daily challenge screens: the panel with the three mode buttons (a done mark on each won mode), the
 /// find-object briefing with six target pictures and their counts, and, on the HUD canvas, the "Find "
-/// line of the colour and object-type modes and the found-counter list of the find-object mode.
+/// line of the colour and object-type modes with the pictures of the wanted toys and the found-counter list
+/// of the find-object mode, both in a strip below the gate.
 /// </summary>
 public static class DailyChallengePanels
 {
@@ -22,6 +23,7 @@ public static class DailyChallengePanels
         var hud = HudBar.HudCanvas(parts);
         FindLine(hud, dc);
         FoundList(hud, dc);
+        MakeRoom(parts);
     }
 
     static void ModePanel(SceneObject canvas, DailyChallangeMode dc, New_UIScript ui)
@@ -96,41 +98,73 @@ public static class DailyChallengePanels
         cancel.Clicked.Add(dc.FindObjectModeCancelButtonClicked);
     }
 
-    static void FindLine(SceneObject hud, DailyChallangeMode dc)
+    // Both in-level strips stand below the gate, where the table view makes room for them (DailyTableView).
+    static readonly Vector2 StripSize = new(1040, 270);
+    const float StripBottom = 16, SlotPitch = 170;
+
+    static UiRect Strip(SceneObject hud, string name, Rgba color)
     {
-        var line = Ui.Panel(hud, "ColorModeMessagePanel", TileLook.Pill, TileLook.Orange, new Vector2(0, -340), new Vector2(760, 100), 1f);
-        line.Rect.Anchor(0.5f, 1f);
-        line.Rect.AnchoredPosition = new Vector2(0, -340);
-        line.BlocksInput = false;
-        var text = TileUi.Text(line.Object, "ColorModeMessageText", "Find 6", 50, Rgba.White, Vector2.Zero, new Vector2(720, 84), bold: true);
-        text.ShadowOffset = new Vector2(0, -3);
-        dc.ColorModeMessagePanel = line.Object;
-        dc.ColorModeMessageText = text;
-        line.Object.SetActive(false);
+        var strip = Ui.Panel(hud, name, TileLook.Panel, color, Vector2.Zero, StripSize, 1f);
+        strip.Rect.Anchor(0.5f, 0f);
+        strip.Rect.AnchoredPosition = new Vector2(0, StripBottom);
+        strip.BlocksInput = false;
+        return strip.Rect;
     }
 
+    static float SlotX(int i) => (i - 2.5f) * SlotPitch;
+
+    /// <summary>The "Find " line of the colour and object-type modes, over the pictures of the six wanted toys.</summary>
+    static void FindLine(SceneObject hud, DailyChallangeMode dc)
+    {
+        var line = Strip(hud, "ColorModeMessagePanel", TileLook.Orange).Object;
+        var text = TileUi.Text(line, "ColorModeMessageText", "Find 6", 50, Rgba.White, new Vector2(0, 82), new Vector2(980, 80), bold: true);
+        text.ShadowOffset = new Vector2(0, -3);
+        dc.ColorModeMessagePanel = line;
+        dc.ColorModeMessageText = text;
+        dc.ColorModeTargetImageList.Clear();
+        for (int i = 0; i < 6; i++)
+        {
+            var disc = Ui.Image(line, "Wanted " + i, TileLook.Circle, Rgba.White, new Vector2(SlotX(i), -36), new Vector2(140));
+            disc.BlocksInput = false;
+            var pic = Ui.Image(disc.Object, "Picture", null, Rgba.White, Vector2.Zero, new Vector2(118));
+            pic.PreserveAspect = true;
+            pic.BlocksInput = false;
+            dc.ColorModeTargetImageList.Add(pic);
+        }
+        line.SetActive(false);
+    }
+
+    /// <summary>The found-counter list of the find-object mode: the six targets in a row, each with its found count.</summary>
     static void FoundList(SceneObject hud, DailyChallangeMode dc)
     {
-        var bg = Ui.Panel(hud, "ListBg", TileLook.Panel, new Rgba(0.22f, 0.24f, 0.40f, 0.8f), Vector2.Zero, new Vector2(180, 930), 1f);
-        bg.Rect.Anchor(0f, 0.5f);
-        bg.Rect.AnchoredPosition = new Vector2(104, 150);
-        bg.BlocksInput = false;
+        var bg = Strip(hud, "ListBg", new Rgba(0.22f, 0.24f, 0.40f, 0.85f));
         dc.ListBg = bg.Object;
         dc.ObjectMatchImageList.Clear();
         dc.ObjectMatchedCounterList.Clear();
         for (int i = 0; i < 6; i++)
         {
-            var slot = Ui.Rect(bg.Object, "Slot " + i, new Vector2(0, 385 - i * 152), new Vector2(160, 144)).Object;
-            var disc = Ui.Image(slot, "Disc", TileLook.Circle, Rgba.White, new Vector2(-8, 6), new Vector2(126));
+            var slot = Ui.Rect(bg.Object, "Slot " + i, new Vector2(SlotX(i), 0), new Vector2(160, 230)).Object;
+            var disc = Ui.Image(slot, "Disc", TileLook.Circle, Rgba.White, new Vector2(0, 16), new Vector2(150));
             disc.BlocksInput = false;
-            var pic = Ui.Image(slot, "Picture", null, Rgba.White, new Vector2(-8, 6), new Vector2(104));
+            var pic = Ui.Image(slot, "Picture", null, Rgba.White, new Vector2(0, 16), new Vector2(124));
             pic.PreserveAspect = true;
             pic.BlocksInput = false;
             dc.ObjectMatchImageList.Add(pic);
-            var count = TileUi.Badge(slot, "Found", new Vector2(48, -42), 58, TileLook.Green);
+            var count = TileUi.Badge(slot, "Found", new Vector2(52, -62), 62, TileLook.Green);
             dc.ObjectMatchedCounterList.Add(count);
             slot.SetActive(false);
         }
         bg.Object.SetActive(false);
+    }
+
+    /// <summary>While a strip shows, the table camera makes room for it.</summary>
+    public static void MakeRoom(ToySceneParts parts)
+    {
+        var dc = parts.DailyChallenge;
+        parts.Scene.Create("DailyTableView").Add(new DailyTableView
+        {
+            TableCamera = parts.Camera,
+            Strips = new List<SceneObject?> { dc.ListBg, dc.ColorModeMessagePanel },
+        });
     }
 }
