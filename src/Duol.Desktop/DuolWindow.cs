@@ -91,6 +91,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             scene = GameScenes.Home;
         }
         runtime.Scenes.LoadNow(scene);
+        PlayReport.Attach(runtime, options.PlayReport);
         runtime.Scenes.Unloading += _ => drawer.BeginFade(runtime);
         if (options.Fullscreen) ToggleFullscreen();
     }
