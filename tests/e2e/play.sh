@@ -138,7 +138,11 @@ until=$(( SECONDS + 60 ))
 while [ "$(field store | cut -d' ' -f3)" = 1 ]; do
   [ $SECONDS -lt $until ] || fail "toy level 1 was not won within a minute"
   wanted=$(field wanted)
-  if [ -n "$wanted" ]; then line=$(grep -E "^toy $wanted " "$report" | head -1)
+  if [ -n "$wanted" ]; then
+    line=$(grep -E "^toy $wanted " "$report" | head -1)
+    # Its twin lies under others: carry another toy over (the gate throws it back) to stir the pile.
+    [ -n "$line" ] || { sleep 0.5; line=$(grep -E "^toy $wanted " "$report" | head -1); }
+    [ -n "$line" ] || line=$(grep -E '^toy ' "$report" | grep -v "^toy $wanted " | head -1)
   else
     # A toy whose partner can be picked too.
     name=$(grep -E '^toy ' "$report" | cut -d' ' -f2 | sort | uniq -d | head -1)
