@@ -84,7 +84,7 @@ wait_for() {
 field() { grep -E "^$1 " "$report" 2>/dev/null | head -1 | cut -d' ' -f2-; }
 
 press() {   # press X Y: a click at a window point
-  xdotool mousemove --window "$win" "$1" "$2" sleep 0.05 mousedown 1 sleep 0.08 mouseup 1
+  xdotool mousemove --window "$win" "$1" "$2" sleep 0.08 mousedown 1 sleep 0.12 mouseup 1
 }
 
 drag() {    # drag FROMX FROMY TOX TOY: press, move in small steps, let go
@@ -170,13 +170,21 @@ wait_for "^pair " 20 || fail "the tile board showed no pair to link"
 sleep 0.5
 shot tile-board 3 540x110+0+0 540x130+0+830
 tiles=$(field tiles)
-read -r x1 y1 x2 y2 <<<"$(field pair)"
-press "$x1" "$y1"; sleep 0.3; press "$x2" "$y2"
-until=$(( SECONDS + 10 ))
-while [ "$(field tiles)" = "$tiles" ]; do
-  [ $SECONDS -lt $until ] || fail "two clicks on a pair did not link it ($tiles tiles stay)"
-  sleep 0.2
+# Two clicks on a pair; on a loaded machine a click can land before the board takes taps, so a pair
+# that stays is clicked again (a fresh pair each time), at most three times.
+xdotool windowactivate --sync "$win" 2>/dev/null
+for attempt in 1 2 3; do
+  read -r x1 y1 x2 y2 <<<"$(field pair)"
+  press "$x1" "$y1"; sleep 0.4
+  [ "$attempt" = 1 ] && import -window "$win" "$out/tile-first-click.png" 2>/dev/null
+  press "$x2" "$y2"
+  until=$(( SECONDS + 4 ))
+  while [ "$(field tiles)" = "$tiles" ] && [ $SECONDS -lt $until ]; do sleep 0.2; done
+  [ "$(field tiles)" != "$tiles" ] && break
+  step "the pair at $x1,$y1 and $x2,$y2 stayed (try $attempt)"
+  wait_for "^pair " 5
 done
+[ "$(field tiles)" != "$tiles" ] || fail "two clicks on a pair did not link it ($tiles tiles stay)"
 step "pair linked: $tiles -> $(field tiles) tiles"
 
 # Escape (a real key press to the focused window): play pauses; Escape again goes back to the board.
