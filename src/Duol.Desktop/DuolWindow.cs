@@ -92,6 +92,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             scene = GameScenes.Home;
         }
         runtime.Scenes.LoadNow(scene);
+        PlayReport.Attach(runtime, options.PlayReport);
         // Scenes cross-fade, except one reached through a loading screen: it shows only its own picture and bar until the switch.
         runtime.Scenes.Unloading += _ =>
         {

@@ -15,9 +15,28 @@ public sealed class LaunchOptions
     public int ScreenshotFrames { get; private set; } = 1;
     public bool Autoplay { get; private set; }
     public string? FrameLog { get; private set; }
+    public string? PlayReport { get; private set; }
+    public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     public const string Usage =
-        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay] [--frame-log FILE]";
+        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay] [--frame-log FILE] [--play-report FILE] [--version] [--help]";
+
+    /// <summary>Every flag, one line each, for --help.</summary>
+    public const string Help = Usage + "\n" + """
+          --size WxH           window size in pixels (default 540x960; the window can be resized)
+          --fullscreen         start in fullscreen (F11 switches)
+          --data-dir DIR       where progress and the log are kept (default $XDG_DATA_HOME/Duol or ~/.local/share/Duol)
+          --lang CODE          language instead of the system's, for example de, ja, ar
+          --scene NAME         open another scene: SceneLevel, or a developer scene (gallery, effects, physics, physics100, ads, sounds, toys, toypictures)
+          --screenshot FILE    write the picture of the frame --frames names as PNG and exit
+          --frames N           which frame --screenshot writes (default 1)
+          --autoplay           let the game's bot play
+          --frame-log FILE     one line per frame: number, ms since start, work ms, CPU ms, drawn 0/1
+          --play-report FILE   for window tests: write the scene, progress and points to press a few times a second
+          --version            print the version and exit
+          -h, --help           print this list and exit
+        """;
 
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -74,9 +93,12 @@ public sealed class LaunchOptions
                     o.FrameLog = Next();
                     if (string.IsNullOrWhiteSpace(o.FrameLog)) { error = "--frame-log takes a file name"; return null; }
                     break;
-                case "--help" or "-h":
-                    error = Usage;
-                    return null;
+                case "--play-report":
+                    o.PlayReport = Next();
+                    if (string.IsNullOrWhiteSpace(o.PlayReport)) { error = "--play-report takes a file name"; return null; }
+                    break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default:
                     error = $"unknown argument '{a}'\n{Usage}";
                     return null;

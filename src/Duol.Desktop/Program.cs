@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Duol.Platform;
 
 namespace Duol.Desktop;
@@ -15,6 +16,10 @@ public static class Program
         }
     }
 
+    /// <summary>The product version, without the source revision the build appends.</summary>
+    internal static string Version =>
+        (typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0").Split('+')[0];
+
     public static int Main(string[] args)
     {
         StartupCompilation.Begin();
@@ -22,8 +27,10 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            return error == LaunchOptions.Usage ? 0 : 2;
+            return 2;
         }
+        if (options.ShowHelp) { Console.WriteLine(LaunchOptions.Help); return 0; }
+        if (options.ShowVersion) { Console.WriteLine($"Duol {Version}"); return 0; }
 
         // One program per data folder; the lock goes with the process, however it ends.
         string dataFolder = DataFolder.Resolve(options.DataDir);

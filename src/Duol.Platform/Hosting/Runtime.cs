@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -499,7 +500,7 @@ public sealed class Runtime
     {
         static readonly Dictionary<Type, (bool Frame, bool Late, bool Physics)> cache = new();
 
-        public static (bool Frame, bool Late, bool Physics) Of(Type t)
+        public static (bool Frame, bool Late, bool Physics) Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type t)
         {
             lock (cache)
             {
@@ -510,7 +511,7 @@ public sealed class Runtime
             }
         }
 
-        static bool Overrides(Type t, string name) =>
+        static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type t, string name) =>
             t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Duol.Platform;
@@ -15,7 +16,10 @@ namespace Duol.Platform;
 /// <item><see cref="OnPhysicsStep"/>: every fixed physics step while active and enabled.</item>
 /// <item><see cref="OnDestroyed"/>: when the object (or the behaviour) is destroyed, if it was ever created.</item>
 /// </list>
+/// Routines, delayed calls and messages find a behaviour's methods by name, so every behaviour type keeps
+/// all its methods, its bases' included, when the program is trimmed or compiled ahead of time.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)]
 public abstract class Behaviour
 {
     bool enabled = true;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Duol.Platform;
@@ -183,15 +184,18 @@ public sealed class RoutineRunner
         CancelCalls(owner, null);
     }
 
-    /// <summary>Finds an instance method by name on the type or its bases, public or not; cached.</summary>
-    public static MethodInfo? FindMethod(Type type, string name) =>
-        methodCache.GetOrAdd((type, name), static key =>
-        {
-            for (var t = key.Item1; t != null; t = t.BaseType)
-            {
-                var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-                if (m != null) return m;
-            }
-            return null;
-        });
+    /// <summary>
+    /// Finds an instance method by name on the type or its bases, public or not; cached. Every behaviour
+    /// type keeps its methods for this (see <see cref="Behaviour"/>), so a call by name finds in the
+    /// ahead-of-time compiled program what it finds in the JIT one.
+    /// </summary>
+    public static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name)
+    {
+        var key = (type, name);
+        if (methodCache.TryGetValue(key, out var cached)) return cached;
+        MethodInfo? found = null;
+        for (var t = type; t != null && found == null; t = t.BaseType)
+            found = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+        return methodCache.GetOrAdd(key, found);
+    }
 }

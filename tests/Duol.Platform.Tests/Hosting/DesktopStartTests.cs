@@ -4,9 +4,9 @@ using Xunit.Abstractions;
 namespace Duol.Platform.Tests.Hosting;
 
 /// <summary>
-/// Starts the built desktop program as a child process. Where it has not been built beside these tests, or
-/// no X server can be started for the tests that need a window, the test says so and passes without a
-/// verdict.
+/// Starts the built desktop program (built with these tests) as a child process. Where the machine has no
+/// X server or no OpenGL for a window, a test that needs one is reported skipped with the reason; in CI
+/// (CI=true) that fails instead, since CI installs both.
 /// </summary>
 public class DesktopStartTests
 {
@@ -14,7 +14,7 @@ public class DesktopStartTests
 
     public DesktopStartTests(ITestOutputHelper output) { this.output = output; }
 
-    internal static string? Program()
+    internal static string Program()
     {
         string here = AppContext.BaseDirectory;
         foreach (var candidate in new[]
@@ -28,7 +28,16 @@ public class DesktopStartTests
             string exe = Path.Combine(candidate, "Duol");
             if (candidate != here && File.Exists(exe)) return exe;
         }
-        return null;
+        Assert.Fail($"the desktop program is not built beside the tests ({here}); building the test project builds it");
+        return "";
+    }
+
+    /// <summary>Skips with the reason where the machine cannot run the test; CI must run it.</summary>
+    static void SkipUnless(bool able, string reason)
+    {
+        if (able) return;
+        if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(reason + ", and CI must run this test");
+        Skip.If(true, reason);
     }
 
     internal static (int Code, string Output) Run(string exe, IDictionary<string, string?> env, TimeSpan timeout, params string[] args)
@@ -57,20 +66,20 @@ public class DesktopStartTests
     public void WithoutADisplayItExitsAtOnceWithOneClearLine(string? display)
     {
         var exe = Program();
-        if (exe == null) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
         var (code, text) = Run(exe, env, TimeSpan.FromSeconds(20), "--data-dir", Directory.CreateTempSubdirectory("duol-nodisplay-").FullName);
         Assert.Equal(1, code);
         Assert.Equal("cannot open a window: no display", text.Trim());
     }
 
-    [Fact]
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]   // skipped elsewhere, by the first line
     public void AStartPrintsNoSoundLibraryChatterAndStartsNoSessionBus()
     {
         var exe = Program();
-        if (exe == null || !OperatingSystem.IsLinux()) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
+        SkipUnless(OperatingSystem.IsLinux(), "a Linux test: the window runs under Xvfb");
         using var x = VirtualScreen.Start();
-        if (x == null) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
+        SkipUnless(x != null, "no Xvfb on this machine (apt-get install xvfb)");
 
         // A bus launcher found on the path leaves a mark if anything asks for a session bus.
         var folder = Directory.CreateTempSubdirectory("duol-quiet-").FullName;
@@ -80,40 +89,37 @@ public class DesktopStartTests
         File.SetUnixFileMode(launcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var env = new Dictionary<string, string?>
         {
-            ["DISPLAY"] = x.Display,
+            ["DISPLAY"] = x!.Display,
             ["DBUS_SESSION_BUS_ADDRESS"] = null,
             ["PATH"] = folder + ":" + Environment.GetEnvironmentVariable("PATH"),
         };
         var (code, text) = Run(exe, env, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(folder, "data"),
             "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "2");
         output.WriteLine(text);
-        if (code != 0 && text.Contains("cannot create an OpenGL context", StringComparison.Ordinal))
-        {
-            output.WriteLine("no OpenGL for a window on this machine; nothing checked");
-            return;
-        }
+        SkipUnless(code == 0 || !text.Contains("cannot create an OpenGL context", StringComparison.Ordinal),
+            "no OpenGL for a window on this machine (apt-get install libgl1-mesa-dri)");
         Assert.Equal(0, code);
         Assert.DoesNotContain("ALSA lib", text);
         Assert.False(File.Exists(mark), "a session bus was asked for");
         Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void WithoutMesasGlDriverItExitsWithItsOwnLineAlsoInTheLog()
     {
         var exe = Program();
-        if (exe == null || !OperatingSystem.IsLinux()) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
+        SkipUnless(OperatingSystem.IsLinux(), "a Linux test: the window runs under Xvfb");
         using var x = VirtualScreen.Start();
-        if (x == null) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
+        SkipUnless(x != null, "no Xvfb on this machine (apt-get install xvfb)");
 
         // libGL is there, but the folder it loads Mesa's drivers from is empty (as on a minimal install).
         var folder = Directory.CreateTempSubdirectory("duol-nodri-").FullName;
         string drivers = Directory.CreateDirectory(Path.Combine(folder, "dri")).FullName;
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["LIBGL_DRIVERS_PATH"] = drivers };
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x!.Display, ["LIBGL_DRIVERS_PATH"] = drivers };
         var (code, text) = Run(exe, env, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(folder, "data"),
             "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "2");
         output.WriteLine(text);
-        if (code == 0) { output.WriteLine("a GL driver was found another way on this machine; nothing checked"); return; }
+        SkipUnless(code != 0, "a GL driver was found another way on this machine");
         Assert.Equal(1, code);
         string line = text.Split('\n').Single(l => l.StartsWith("Duol: ", StringComparison.Ordinal));
         Assert.StartsWith("Duol: cannot create an OpenGL context: ", line);
@@ -122,23 +128,24 @@ public class DesktopStartTests
         Assert.Contains(line["Duol: ".Length..], File.ReadAllText(Path.Combine(folder, "data", "log.txt")));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, 337, 600)]                // the default 540x960, scaled down keeping its shape
     [InlineData("16384x16384", 600, 600)]
     [InlineData("400x500", 400, 500)]           // fits: as asked
     public void TheWindowFitsTheDisplay(string? size, int width, int height)
     {
         var exe = Program();
-        if (exe == null || !OperatingSystem.IsLinux()) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
+        SkipUnless(OperatingSystem.IsLinux(), "a Linux test: the window runs under Xvfb");
         using var x = VirtualScreen.Start("800x600");
-        if (x == null) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
+        SkipUnless(x != null, "no Xvfb on this machine (apt-get install xvfb)");
         var folder = Directory.CreateTempSubdirectory("duol-fit-").FullName;
         string shot = Path.Combine(folder, "shot.png");
         var args = new List<string> { "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--frames", "3" };
         if (size != null) args.AddRange(new[] { "--size", size });
-        var (code, text) = Run(exe, new Dictionary<string, string?> { ["DISPLAY"] = x.Display }, TimeSpan.FromSeconds(60), args.ToArray());
+        var (code, text) = Run(exe, new Dictionary<string, string?> { ["DISPLAY"] = x!.Display }, TimeSpan.FromSeconds(60), args.ToArray());
         output.WriteLine(text);
-        if (code != 0 && text.Contains("cannot create an OpenGL context", StringComparison.Ordinal)) { output.WriteLine("no OpenGL here; nothing checked"); return; }
+        SkipUnless(code == 0 || !text.Contains("cannot create an OpenGL context", StringComparison.Ordinal),
+            "no OpenGL for a window on this machine (apt-get install libgl1-mesa-dri)");
         Assert.Equal(0, code);
         // The picture is the window's: its size is in the PNG header.
         byte[] png = File.ReadAllBytes(shot);

@@ -64,13 +64,9 @@ public class OneProgramPerFolderTests
             }
 
             // The program itself says the same, before it opens a window.
-            if (DesktopStartTests.Program() is { } exe)
-            {
-                var (code, text) = DesktopStartTests.Run(exe, new Dictionary<string, string?>(), TimeSpan.FromSeconds(30), "--data-dir", folder.Path);
-                Assert.Equal(1, code);
-                Assert.Equal(held, text.Trim());
-            }
-            else output.WriteLine("the desktop program is not built beside the tests; its line is not checked");
+            var (code, text) = DesktopStartTests.Run(DesktopStartTests.Program(), new Dictionary<string, string?>(), TimeSpan.FromSeconds(30), "--data-dir", folder.Path);
+            Assert.Equal(1, code);
+            Assert.Equal(held, text.Trim());
 
             first.Process.Kill(); // SIGKILL: the lock file stays on disk, the lock itself goes with the process
             await first.Process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(10));

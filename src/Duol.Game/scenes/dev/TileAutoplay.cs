@@ -236,7 +236,7 @@ public sealed class TileAutoplay : Behaviour
     // ---- looking at the board ---------------------------------------------------------------------
 
     /// <summary>Every tile stands on its cell (nothing slides, nothing is mid-swap).</summary>
-    static bool BoardAtRest(ControllerLevel level)
+    internal static bool BoardAtRest(ControllerLevel level)
     {
         if (level.horizontalSize <= 0 || level.verticalSize <= 0) return false;
         float cell = level.spriteSize + level.gapSize;

@@ -19,13 +19,6 @@ public static class OperationLevelData
     /// </summary>
     public const int MinDifficulty = 2, MaxDifficulty = 24;
 
-    static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        // No enum converter: the files write enumerations as integers.
-    };
-
     /// <summary>"LevelData_" and the range name of the file holding the level; "LevelData_" alone from 500 on.</summary>
     public static string FileName(int currentLevel)
     {
@@ -77,7 +70,7 @@ public static class OperationLevelData
         LevelDataWrapper? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<LevelDataWrapper>(text, jsonOptions);
+            parsed = JsonSerializer.Deserialize(text, TileJson.Default.LevelDataWrapper);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

@@ -6,5 +6,5 @@ namespace com.morvik.duol;
 public static class OperationLocalizationData
 {
     /// <summary>Members are matched by name and unknown ones ignored; malformed text gives an empty record and a log line.</summary>
-    public static LocalizationData Load(string jsonString) => JsonRecords.Parse<LocalizationData>(jsonString, "a language file");
+    public static LocalizationData Load(string jsonString) => JsonRecords.Parse(jsonString, TileJson.Default.LocalizationData, "a language file");
 }

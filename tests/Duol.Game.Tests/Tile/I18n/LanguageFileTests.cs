@@ -31,7 +31,7 @@ public sealed class LanguageFileTests
     {
         byte[] bytes = File.ReadAllBytes(Path.Combine(LangFolder, code + ".txt"));
         Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF }, bytes[..3]);
-        Assert.True(JsonRecords.TryParse(Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3), out LocalizationData data));
+        Assert.True(JsonRecords.TryParse(Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3), TileJson.Default.LocalizationData, out LocalizationData data));
 
         var missing = typeof(LocalizationData).GetFields().Where(f => string.IsNullOrWhiteSpace(f.GetValue(data) as string)).Select(f => f.Name).ToList();
         Assert.Empty(missing);

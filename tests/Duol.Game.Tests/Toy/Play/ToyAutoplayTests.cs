@@ -20,7 +20,9 @@ public class ToyAutoplayTests
         $"{s.Toys.Count} toys left, clock {New_UIScript.Inst?.TimeCLevel:0.0}, bot: {bot.Status}; toys: " +
         string.Join("; ", s.Toys.Take(4).Select(t => $"{t.Name} at {t.Transform.Position} picking {t.picking} matching {t.isMatching} freezed {t.freezed} layer {t.Model?.Layer}"));
 
+    // The longest test of the suite: leave it out locally with --filter "Category!=Long"; CI runs it.
     [Fact]
+    [Trait("Category", "Long")]
     public void The_bot_plays_levels_1_to_50_in_a_row()
     {
         using var s = Open(newest: 1);
