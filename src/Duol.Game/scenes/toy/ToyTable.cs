@@ -72,7 +72,7 @@ public static class ToyTable
     /// </summary>
     public static Mesh FeltMesh(float width, float depth, int columns = 26, int rows = 34)
     {
-        var felt = Rgba.FromHex("#FFF1D6");
+        var felt = Rgba.FromHex("#FBD3A2");
         var positions = new Vector3[(columns + 1) * (rows + 1)];
         var normals = new Vector3[positions.Length];
         var colours = new Rgba[positions.Length];
