@@ -58,7 +58,7 @@ sealed class MeshBatch
 
         // Normals go through the inverse transpose, so a stretched mesh still lights right; the effect
         // normalises them.
-        var place = new Placement(world, Num.Matrix4x4.Transpose(inverse), tint, colours.Of(mesh), mesh.NormalArray);
+        var place = new Placement(world, Num.Matrix4x4.Transpose(inverse), tint, colours.Of(mesh), mesh.NormalArray, viewer);
 
         // The facing test in the mesh's own space: the viewer's eye (or, for a parallel view, the
         // direction toward it) brought there once. A mirroring placement turns the faces inside out.
@@ -91,10 +91,13 @@ sealed class MeshBatch
         Meshes++;
     }
 
-    readonly ref struct Placement(Num.Matrix4x4 world, Num.Matrix4x4 normals, Rgba tint, Color[] colours, Num.Vector3[] normalArray)
+    readonly ref struct Placement(Num.Matrix4x4 world, Num.Matrix4x4 normals, Rgba tint, Color[] colours, Num.Vector3[] normalArray, Viewer viewer)
     {
         readonly bool plain = tint.R >= 0.999f && tint.G >= 0.999f && tint.B >= 0.999f && tint.A >= 0.999f;
         readonly int r = (int)(tint.R * 256), g = (int)(tint.G * 256), b = (int)(tint.B * 256);
+
+        /// <summary>How much of the way to white a surface seen edge-on is lifted: a soft rim light.</summary>
+        const float Rim = 0.42f;
 
         public void Write(ref MeshVertex o, Num.Vector3 position, int i)
         {
@@ -103,7 +106,23 @@ sealed class MeshBatch
             o.Position = new Vector3(wp.X, wp.Y, wp.Z);
             o.Normal = new Vector3(wn.X, wn.Y, wn.Z);
             var c = colours[i];
-            o.Color = plain ? c : new Color((byte)(c.R * r >> 8), (byte)(c.G * g >> 8), (byte)(c.B * b >> 8), c.A);
+            if (!plain) c = new Color((byte)(c.R * r >> 8), (byte)(c.G * g >> 8), (byte)(c.B * b >> 8), c.A);
+            // The rim: the more the surface turns away from the viewer, the lighter it is, so every toy's
+            // outline glows softly against the table. It is worked out per vertex as the toy is placed.
+            var toward = viewer.Parallel ? viewer.Toward : viewer.Eye - wp;
+            float lengths = wn.LengthSquared() * toward.LengthSquared();
+            if (lengths > 1e-12f)
+            {
+                float facing = MathF.Abs(Num.Vector3.Dot(wn, toward)) / MathF.Sqrt(lengths);
+                float edge = 1 - facing;
+                float lift = edge * edge * edge * Rim;
+                if (lift > 0.004f)
+                {
+                    int k = (int)(lift * 256);
+                    c = new Color((byte)(c.R + ((255 - c.R) * k >> 8)), (byte)(c.G + ((255 - c.G) * k >> 8)), (byte)(c.B + ((255 - c.B) * k >> 8)), c.A);
+                }
+            }
+            o.Color = c;
         }
     }
 

@@ -11,9 +11,9 @@ namespace Duol.Desktop.Drawing;
 /// shadow under every dynamic body, lying on the static surface below it. Before the first camera of a
 /// frame it paints any model pictures made since the last frame.
 /// Detailed opaque meshes (toys) are gathered nearest first into one batch per shine and drawn in one
-/// call, lit per vertex (their vertices are close enough for that to look smooth); coarse meshes with
-/// big faces (floors, boards), glowing tints and see-through meshes are drawn one by one, lit per pixel
-/// where they shine.
+/// call, lit per pixel so a glossy toy shows a crisp highlight, with a soft rim light worked into their
+/// colours as they are placed; coarse meshes with big faces (floors, boards), glowing tints and
+/// see-through meshes are drawn one by one, lit per pixel where they shine.
 /// </summary>
 public sealed class MeshDrawer
 {
@@ -170,7 +170,8 @@ public sealed class MeshDrawer
             batch.Add(r.Mesh!, r.Transform.WorldMatrix, material.Color * r.Color, viewer);
         }
         effect.World = Matrix.Identity;
-        effect.PreferPerPixelLighting = false;
+        // Lit per pixel, so the highlight on a round toy is a crisp spot instead of a smeared vertex.
+        effect.PreferPerPixelLighting = true;
         foreach (var b in batches)
         {
             if (b.IsEmpty) continue;

@@ -30,6 +30,8 @@ public sealed class SceneDrawer
     bool keptIsLast;   // the kept picture shows the frame the next Prepare compares with
     Rectangle changedPart;
     RenderTarget2D? kept;
+    RenderTarget2D? smooth;   // the 3D view drawn multisampled while it stands still, so mesh edges have no steps
+    bool frameHasMeshes, viewStill, smoothValid;
     readonly FrameCopy copy = new();
     RenderTarget2D? fadeFrom;
     bool fading;
@@ -56,7 +58,9 @@ public sealed class SceneDrawer
     public void Draw(Runtime runtime)
     {
         Prepare(runtime, force: true);
-        Render(runtime);
+        var target = context.Device.GetRenderTargets();
+        var into = target.Length > 0 ? target[0].RenderTarget as RenderTarget2D : null;
+        if (!frameHasMeshes || !RenderSmooth(runtime, into, reuse: false)) Render(runtime);
     }
 
     /// <summary>Collects this frame; returns whether it differs from the last one and so must be drawn.</summary>
@@ -86,8 +90,13 @@ public sealed class SceneDrawer
         AddFade(runtime);
 
         int meshSignature = MeshSignature(runtime, out bool hasMeshes);
+        frameHasMeshes = hasMeshes;
         var pp = context.Device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        // The 3D view stands still when its meshes, its 2D world and the pictures are those of the frame before.
+        viewStill = !force && hasMeshes && meshSignature == lastMeshSignature && context.Pictures.ContentStamp == lastContentStamp
+            && width == lastWidth && height == lastHeight && world2D.SameAsLast();
+        if (!viewStill) smoothValid = false;
         bool all = force || !keptIsLast || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
             || width != lastWidth || height != lastHeight;
         var area = ScreenArea.Empty;
@@ -113,6 +122,13 @@ public sealed class SceneDrawer
     /// <summary>Draws the frame collected by the last <see cref="Prepare"/> into the current target, whole.</summary>
     public void Render(Runtime runtime)
     {
+        RenderCameras(runtime);
+        context.Batch.Replay(context.SpriteBatch);
+    }
+
+    // The clear and every camera's view, by depth: its meshes, then its 2D world.
+    void RenderCameras(Runtime runtime)
+    {
         var device = context.Device;
         device.Clear(first != null ? ToXna(first.Background) : new Color(40, 44, 60));
         for (int i = 0; i < cameras.Count; i++)
@@ -122,7 +138,6 @@ public sealed class SceneDrawer
             meshes.Draw(runtime, cam);
             world2D.Draw(passes[i]);
         }
-        context.Batch.Replay(context.SpriteBatch);
     }
 
     /// <summary>
@@ -142,7 +157,7 @@ public sealed class SceneDrawer
         }
         device.SetRenderTarget(kept);
         if (partOnly) RenderPart(runtime);
-        else Render(runtime);
+        else if (!viewStill || !RenderSmooth(runtime, kept, reuse: smoothValid)) Render(runtime);
         int source = copy.Available ? copy.CurrentFramebuffer() : -1;
         device.SetRenderTarget(null);
         keptIsLast = true;
@@ -155,6 +170,43 @@ public sealed class SceneDrawer
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(kept, Vector2.Zero, Color.White);
         batch.End();
+    }
+
+    /// <summary>Samples per pixel of the 3D view while it stands still (1: none).</summary>
+    public const int MeshSamples = 4;
+
+    // Multisampling costs a software renderer about as much again as the whole view, so a moving view (a
+    // pile settling, a toy carried) is drawn at one sample a pixel, where motion hides the steps. Once the
+    // view stands still it is drawn once multisampled and resolved, and that picture serves every frame
+    // until the view moves again, so a resting level costs less than before. The screen canvases are
+    // drawn over it at one sample a pixel, where they need none. Returns false without multisampling.
+    bool RenderSmooth(Runtime runtime, RenderTarget2D? into, bool reuse)
+    {
+        var device = context.Device;
+        var pp = device.PresentationParameters;
+        // The framework lowers the count to what the device offers.
+        int samples = MeshSamples;
+        if (samples < 2) return false;
+        if (smooth == null || smooth.Width != pp.BackBufferWidth || smooth.Height != pp.BackBufferHeight)
+        {
+            smooth?.Dispose();
+            smooth = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
+                DepthFormat.Depth24Stencil8, samples, RenderTargetUsage.PreserveContents);
+            reuse = false;
+        }
+        if (!reuse)
+        {
+            device.SetRenderTarget(smooth);
+            RenderCameras(runtime);
+            smoothValid = true;
+        }
+        device.SetRenderTarget(into);
+        var batch = context.SpriteBatch;
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(smooth, Vector2.Zero, Color.White);
+        batch.End();
+        context.Batch.Replay(context.SpriteBatch);
+        return true;
     }
 
     void RenderPart(Runtime runtime)

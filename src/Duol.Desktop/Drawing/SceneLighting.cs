@@ -43,9 +43,10 @@ static class SceneLighting
     {
         effect.DiffuseColor = new Vector3(color.R, color.G, color.B);
         effect.Alpha = Math.Clamp(color.A, 0, 1);
+        // Shiny surfaces take a small, bright highlight, as lacquered plastic does; dull ones a wide, faint one.
         float g = Math.Clamp(glossiness, 0, 1);
-        effect.SpecularColor = new Vector3(0.08f + 0.55f * g);
-        effect.SpecularPower = 6 + 58 * g;
+        effect.SpecularColor = new Vector3(0.06f + 0.9f * g * g + 0.2f * g);
+        effect.SpecularPower = 6 + 110 * g * g;
         effect.EmissiveColor = Vector3.Zero;
     }
 

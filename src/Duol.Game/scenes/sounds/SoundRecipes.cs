@@ -27,8 +27,12 @@ public static partial class SoundRecipes
         new(nameof(PickUp), RenderPickUp, false),
         new(nameof(ToyToGate), RenderToyToGate, false),
         new(nameof(GateWhoosh), RenderGateWhoosh, false),
+        new(nameof(ConfettiBurst), RenderConfettiBurst, false),
+        new(nameof(CoinTick), RenderCoinTick, false),
+        new(nameof(ChestLid), RenderChestLid, false),
         new(nameof(ToyMusicLoop), RenderToyMusicLoop, true),
         new(nameof(TileMusicLoop), RenderTileMusicLoop, true),
+        new(nameof(HomeMusicLoop), RenderHomeMusicLoop, true),
     ];
 
     static readonly ConcurrentDictionary<string, Lazy<AudioClip>> clips = new();

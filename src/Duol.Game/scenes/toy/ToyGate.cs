@@ -33,6 +33,11 @@ public static class ToyGate
         var getLook = get.Add<MeshRenderer>();
         getLook.Mesh = PlateMesh();
         getLook.Material = plateLook;
+        // A soft shadow around the plate's foot gives the gate its weight; it hides with the plate.
+        var shadow = Child(root, "Contact Shadow", new Vector3(0, -0.28f, 0)).Add<MeshRenderer>();
+        shadow.Mesh = ShadowMesh(Width, Depth, 0.7f);
+        shadow.Material = new Material(new Rgba(0.16f, 0.12f, 0.36f, 0.55f), 0f) { Name = "gate shadow" };
+        shadow.Object.Add(new DrawnWith { Source = getLook });
         var floor = get.Add<BoxCollider3D>();
         floor.Size = new Vector3(Width, 2f, Depth);
         floor.Center = new Vector3(0, -1f, 0);
@@ -93,6 +98,36 @@ public static class ToyGate
         yield return ("RimLeft", new Vector3(hx, 0, 0) + y, new Vector3(RimThickness, 5f, Depth));
         yield return ("RimRight", new Vector3(-hx, 0, 0) + y, new Vector3(RimThickness, 5f, Depth));
         yield return ("RimFront", new Vector3(0, 0, -hz) + y, new Vector3(Width, 5f, RimThickness));
+    }
+
+    /// <summary>A flat grid, facing up, dark under a width x depth footprint and fading out over <paramref name="spread"/> around it.</summary>
+    static Mesh ShadowMesh(float width, float depth, float spread, int columns = 16, int rows = 10)
+    {
+        float w = width + 2 * spread, d = depth + 2 * spread;
+        var positions = new Vector3[(columns + 1) * (rows + 1)];
+        var normals = new Vector3[positions.Length];
+        var colours = new Rgba[positions.Length];
+        for (int r = 0; r <= rows; r++)
+            for (int c = 0; c <= columns; c++)
+            {
+                int i = r * (columns + 1) + c;
+                float x = (c / (float)columns - 0.5f) * w, z = (r / (float)rows - 0.5f) * d;
+                positions[i] = new Vector3(x, 0, z);
+                normals[i] = Vector3.UnitY;
+                float outside = MathF.Max(MathF.Max(MathF.Abs(x) - width / 2, MathF.Abs(z) - depth / 2), 0);
+                float a = 1 - MathX.Clamp01(outside / spread);
+                colours[i] = new Rgba(1, 1, 1, a * a);
+            }
+        var indices = new int[columns * rows * 6];
+        int n = 0;
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                int a = r * (columns + 1) + c, b = a + 1, e = a + columns + 1, f = e + 1;
+                indices[n++] = a; indices[n++] = e; indices[n++] = b;
+                indices[n++] = b; indices[n++] = e; indices[n++] = f;
+            }
+        return new Mesh("gate shadow", positions, normals, colours, indices);
     }
 
     static Mesh PlateMesh()
@@ -158,5 +193,18 @@ public static class ToyGate
         o.Transform.SetParent(parent.Transform, false);
         o.Transform.LocalPosition = at;
         return o;
+    }
+}
+
+/// <summary>Keeps a renderer drawn exactly while another one is (a shadow with the thing that casts it).</summary>
+public sealed class DrawnWith : Behaviour
+{
+    public MeshRenderer? Source;
+
+    protected override void OnLateFrame()
+    {
+        if (Source == null || Object.Get<MeshRenderer>() is not { } own) return;
+        bool on = Source.IsActiveAndEnabled;
+        if (own.Enabled != on) own.Enabled = on;
     }
 }

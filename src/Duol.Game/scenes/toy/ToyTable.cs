@@ -20,14 +20,18 @@ public static class ToyTable
         float w = MaxX - MinX, d = MaxZ - MinZ;
         var centre = new Vector3((MinX + MaxX) / 2, 0, (MinZ + MaxZ) / 2);
 
-        var topLook = new Material(Rgba.FromHex("#FFD8A8"), 0.2f) { Name = "table top" };
-        var wallLook = new Material(Rgba.FromHex("#FF9F6B"), 0.35f) { Name = "table wall" };
+        var topLook = new Material(Rgba.FromHex("#E9B98A"), 0.2f) { Name = "table top" };
+        // Warm lacquered wood for the tray's walls and apron.
+        var wallLook = new Material(Rgba.FromHex("#D9895A"), 0.5f) { Name = "table wall" };
 
         // A thick slab under the top surface: a falling toy cannot pass through it in one step.
         var top = Part(table, "Top", centre + new Vector3(0, Top - 0.15f, 0), MeshShapes.RoundedBox(new Vector3(w + 0.2f, 0.3f, d + 0.2f), 0.12f, Rgba.White, 3, "table top"), topLook);
         var slab = top.Add<BoxCollider3D>();
         slab.Size = new Vector3(w + 2, SlabThickness, d + 2);
         slab.Center = new Vector3(0, 0.15f - SlabThickness / 2, 0);
+
+        // The felt lining the tray: a soft cream cloth, shaded darker where it meets the walls.
+        Part(table, "Felt", new Vector3(centre.X, Top + 0.012f, centre.Z), FeltMesh(w, d), new Material(Rgba.White, 0.08f) { Name = "table felt" });
 
         var apron = Part(table, "Apron", centre + new Vector3(0, Top - 0.9f, 0), MeshShapes.RoundedBox(new Vector3(w + 0.6f, 1.2f, d + 0.6f), 0.2f, Rgba.White, 3, "table apron"), wallLook);
         _ = apron;
@@ -59,6 +63,43 @@ public static class ToyTable
         Box("Lid", centre + new Vector3(0, 12f, 0), new Vector3(w + 2, 1f, d + 2));
         Box("FenceFront", new Vector3(centre.X, 6f, MinZ - 0.5f), new Vector3(w + 2, 12f, 1f));
         return helper;
+    }
+
+    /// <summary>
+    /// A flat grid over the tray's floor, centred on its middle, facing up. Its vertex colours carry the
+    /// look: an even felt colour that darkens softly towards the walls (the shade of the join) and a
+    /// little towards the far end, so the floor reads as a sunken cloth rather than a flat fill.
+    /// </summary>
+    public static Mesh FeltMesh(float width, float depth, int columns = 26, int rows = 34)
+    {
+        var felt = Rgba.FromHex("#FBD3A2");
+        var positions = new Vector3[(columns + 1) * (rows + 1)];
+        var normals = new Vector3[positions.Length];
+        var colours = new Rgba[positions.Length];
+        for (int r = 0; r <= rows; r++)
+            for (int c = 0; c <= columns; c++)
+            {
+                int i = r * (columns + 1) + c;
+                float x = (c / (float)columns - 0.5f) * width, z = (r / (float)rows - 0.5f) * depth;
+                positions[i] = new Vector3(x, 0, z);
+                normals[i] = Vector3.UnitY;
+                float toWall = MathF.Min(width / 2 - MathF.Abs(x), depth / 2 - MathF.Abs(z));
+                float join = 0.3f * MathF.Exp(-toWall / 0.45f);
+                float far = 0.06f * (r / (float)rows);
+                float k = 1 - join - far;
+                colours[i] = new Rgba(felt.R * k, felt.G * k, felt.B * k);
+            }
+        var indices = new int[columns * rows * 6];
+        int n = 0;
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                int a = r * (columns + 1) + c, b = a + 1, e = a + columns + 1, f = e + 1;
+                // Counter-clockwise seen from above.
+                indices[n++] = a; indices[n++] = e; indices[n++] = b;
+                indices[n++] = b; indices[n++] = e; indices[n++] = f;
+            }
+        return new Mesh("table felt", positions, normals, colours, indices);
     }
 
     static void Wall(SceneObject table, string name, Vector3 at, Vector3 size, Material look)

@@ -75,6 +75,17 @@ public static class HomeLook
         float lockHole = Box(p - new Vector2(0, 0.04f), new Vector2(0.07f, 0.09f), 0.02f);
         return MathF.Max(shape, -lockHole);
     }));
+    // The chest in two parts, for a lid that swings open: the body with its lock below the seam, the lid above.
+    static readonly Lazy<Picture> chestBody = new(() => Icon("chest body", p =>
+    {
+        float body = Box(p - new Vector2(0, -0.12f), new Vector2(0.42f, 0.24f), 0.05f);
+        float lockHole = Box(p - new Vector2(0, 0.04f), new Vector2(0.07f, 0.09f), 0.02f);
+        return MathF.Max(MathF.Max(body, p.Y - 0.095f), -lockHole);
+    }));
+    static readonly Lazy<Picture> chestLid = new(() => Icon("chest lid", p =>
+        MathF.Max(Box(p - new Vector2(0, 0.16f), new Vector2(0.42f, 0.2f), 0.16f), -(p.Y - 0.145f))));
+    public static Picture IconChestBody => chestBody.Value;
+    public static Picture IconChestLid => chestLid.Value;
     static readonly Lazy<Picture> tiles = new(() => Icon("tiles", p =>
         Min(Box(p - new Vector2(-0.16f, 0.12f), new Vector2(0.17f, 0.22f), 0.05f),
             MathF.Max(Box(p - new Vector2(0.16f, -0.1f), new Vector2(0.17f, 0.22f), 0.05f), -Box(p - new Vector2(-0.16f, 0.12f), new Vector2(0.22f, 0.27f), 0.07f)))));

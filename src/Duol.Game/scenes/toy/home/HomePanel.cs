@@ -15,11 +15,23 @@ public static class HomePanel
         ui.HomePanel = panel;
         Backdrop(panel);
         TopBar(parts, panel);
-        Title(panel);
+        var motion = panel.Add(new HomeMotion());
+        Title(panel, motion);
         PlayArea(parts, panel);
-        Chests(parts, panel);
+        motion.Play = parts.GameManager.New_PlayButton;
+        Chests(parts, panel, motion);
         TileGameCard(parts, panel);
         BottomRow(parts, panel);
+        Music(parts, panel);
+    }
+
+    // The home screen's quiet loop, on an object of its own so it can fade out after the screen has gone.
+    static void Music(ToySceneParts parts, SceneObject panel)
+    {
+        var o = parts.Scene.Create("Home Music");
+        var source = o.Add(new AudioSource { Loop = true });
+        source.SetClipWhenReady(Task.Run(() => SoundRecipes.HomeMusicLoop));
+        o.Add(new HomeMusic { Home = panel, Source = source });
     }
 
     // A bright sky with soft bubbles; it takes taps that miss every button.
@@ -48,7 +60,7 @@ public static class HomePanel
         HomeUi.RoundIcon(panel, "Settings", HomeLook.IconGear, TileLook.Blue, new Vector2(440, 860), 116).Bind(ui.settingButton);
     }
 
-    static void Title(SceneObject panel)
+    static void Title(SceneObject panel, HomeMotion motion)
     {
         var title = TileUi.Text(panel, "Title", "TOY MATCH", 150, Rgba.White, new Vector2(0, 650), new Vector2(980, 190), bold: true);
         title.OutlineWidth = 10;
@@ -59,8 +71,15 @@ public static class HomePanel
         sub.BlocksInput = false;
         // A pair of equal toys on either side of the line, as the game asks for.
         var teddy = ToyCatalog.Picture(KindNamed("Teddy"));
-        Ui.Image(panel, "Toy Left", teddy, Rgba.White, new Vector2(-430, 580), new Vector2(190)).BlocksInput = false;
-        Ui.Image(panel, "Toy Right", teddy, Rgba.White, new Vector2(430, 580), new Vector2(190)).BlocksInput = false;
+        foreach (var (name, x) in new[] { ("Toy Left", -430f), ("Toy Right", 430f) })
+        {
+            var bear = Ui.Image(panel, name, teddy, Rgba.White, new Vector2(x, 580), new Vector2(190));
+            bear.BlocksInput = false;
+            // Turning about its feet, so a sway looks like a bear rocking, not a picture spinning.
+            bear.Rect.Pivot = new Vector2(0.5f, 0.1f);
+            bear.Rect.AnchoredPosition = new Vector2(x, 580 - 0.4f * 190);
+            motion.Bears.Add(bear.Object);
+        }
     }
 
     static int KindNamed(string name)
@@ -96,7 +115,7 @@ public static class HomePanel
         daily.Bind(ui.GrabDailyReward).Bind(() => parts.DailyChallenge.dailyChalangeButtonClicked());
     }
 
-    static void Chests(ToySceneParts parts, SceneObject panel)
+    static void Chests(ToySceneParts parts, SceneObject panel, HomeMotion motion)
     {
         var ui = parts.UIScript;
         var level = ChestCard(panel, "Level Chest", "LEVEL CHEST", "Win levels", new Vector2(-250, -190), TileLook.Orange, HomeLook.IconTrophy);
@@ -105,6 +124,7 @@ public static class HomePanel
         ui.LevelChestProgress = level.Fill;
         ui.OpenButtonLevelChest = level.Open.Object;
         level.Open.Bind(ui.LevelRewardOpenButton);
+        motion.Chests.Add((level.Open.Object, level.Glint));
 
         var star = ChestCard(panel, "Star Chest", "STAR CHEST", "Collect stars", new Vector2(250, -190), TileLook.Teal, ShapePictures.Star);
         ui.StarChestCounterText = star.Counter;
@@ -112,9 +132,10 @@ public static class HomePanel
         ui.StarChestProgress = star.Fill;
         ui.OpenButtonStarChest = star.Open.Object;
         star.Open.Bind(ui.StarRewardOpenButton);
+        motion.Chests.Add((star.Open.Object, star.Glint));
     }
 
-    readonly record struct ChestParts(TextLabel Counter, SceneObject Bar, ImageView Fill, Button Open);
+    readonly record struct ChestParts(TextLabel Counter, SceneObject Bar, ImageView Fill, Button Open, SceneObject Glint);
 
     static ChestParts ChestCard(SceneObject panel, string name, string title, string hint, Vector2 position, Rgba accent, Picture badge)
     {
@@ -128,8 +149,13 @@ public static class HomePanel
         TileUi.Text(card, "Hint", hint, 32, TileLook.SoftInk, new Vector2(90, -14), new Vector2(220, 46));
         var (bar, fill) = HomeUi.Bar(card, "Bar", new Vector2(0, -110), new Vector2(400, 54), accent);
         var open = TileUi.Big(card, "Open", "OPEN!", accent, new Vector2(0, -110), new Vector2(400, 90), null, 50);
+        // The glint over the chest lives on the OPEN button, so it shows only while the chest is ready.
+        var glint = Ui.Rect(open.Object, "Glint", new Vector2(-70, 175), new Vector2(150)).Object;
+        glint.Transform.LocalScale = Vector3.Zero;
+        Ui.Image(glint, "Glow", ShapePictures.SoftDot, new Rgba(1f, 0.95f, 0.6f, 0.8f), Vector2.Zero, new Vector2(150)).BlocksInput = false;
+        Ui.Image(glint, "Star", ShapePictures.Star, Rgba.White, Vector2.Zero, new Vector2(90)).BlocksInput = false;
         open.Object.SetActive(false);
-        return new ChestParts(counter, bar, fill, open);
+        return new ChestParts(counter, bar, fill, open, glint);
     }
 
     // The second game of the app, offered as clearly as the first.

@@ -16,7 +16,11 @@ public static class GameOverPanel
 
         var emblem = Ui.Image(card, "Emblem", TileLook.Circle, TileLook.Red, new Vector2(0, 210), new Vector2(200));
         emblem.BlocksInput = false;
-        Ui.Image(emblem.Object, "Icon", TileLook.IconClock, Rgba.White, Vector2.Zero, new Vector2(128)).BlocksInput = false;
+        var clock = Ui.Image(emblem.Object, "Icon", TileLook.IconClock, Rgba.White, Vector2.Zero, new Vector2(128));
+        clock.BlocksInput = false;
+        // The emblem drops in after the card, and its clock keeps ringing.
+        emblem.Object.Add(new PopIn { Duration = 0.35f, StartScale = 0.2f, Delay = 0.35f });
+        clock.Object.Add(new PanelMotion { Motion = PanelMotion.Kind.Wobble, Amount = 12f, Rate = 2.5f });
 
         var levelMode = Ui.Fill(card, "GameOverLevelMode").Object;
         gm.GameOverLevelMode = levelMode;
@@ -31,10 +35,15 @@ public static class GameOverPanel
         stars.BlocksInput = false;
         Ui.Image(stars.Object, "Icon", HudLook.IconStar, TileLook.Gold, new Vector2(-110, 0), new Vector2(80)).BlocksInput = false;
         gm.New_GameOverStar = TileUi.Text(stars.Object, "New_GameOverStar", "0", 64, TileLook.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
+        stars.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.6f, Delay = 0.55f });
 
         var home = TileUi.Big(card, "Home", "Home", TileLook.Purple, new Vector2(-190, -310), new Vector2(330, 140), TileLook.IconHome, 52);
         home.Clicked.Add(() => parts.UIScript.HomeButtonCLick());
         var retry = TileUi.Big(card, "Retry", "Retry", TileLook.Green, new Vector2(190, -310), new Vector2(330, 140), TileLook.IconReplay, 52);
         retry.Clicked.Add(gm.RetryBtnClickGameOver);
+        // The way on comes last; retry, the one most players take, nods.
+        home.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.5f, Delay = 0.75f });
+        retry.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.5f, Delay = 0.85f });
+        retry.Object.Add(new PanelMotion { Motion = PanelMotion.Kind.Breathe, Amount = 0.04f, Rate = 0.9f });
     }
 }

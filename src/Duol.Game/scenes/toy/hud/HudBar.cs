@@ -65,9 +65,14 @@ public static class HudBar
         Ui.Image(clock.Object, "Icon", TileLook.IconClock, Rgba.White, new Vector2(-72, 0), new Vector2(66)).BlocksInput = false;
         var clockText = TileUi.Text(clock.Object, "New_TimerText", "0", 54, Rgba.White, new Vector2(30, 0), new Vector2(150, 84), bold: true);
         HudWiring.Put(ref ui.New_TimerText, clockText);
-        var freezeText = TileUi.Text(clock.Object, "New_FreezeText", "", 44, HudLook.Ice, new Vector2(30, -80), new Vector2(150, 60), bold: true);
-        freezeText.OutlineWidth = 3;
-        freezeText.OutlineColor = Rgba.White;
+        // The freeze countdown: big white figures on an ice badge under the clock, shown while it counts.
+        var badge = Ui.Panel(clock.Object, "Freeze Badge", TileLook.Pill, HudLook.Ice, new Vector2(0, -100), new Vector2(220, 96), 1f);
+        badge.BlocksInput = false;
+        Ui.Image(badge.Object, "Snow", HudLook.IconSnow, Rgba.White, new Vector2(-62, 0), new Vector2(64)).BlocksInput = false;
+        var freezeText = TileUi.Text(badge.Object, "New_FreezeText", "", 72, Rgba.White, new Vector2(30, 0), new Vector2(140, 92), bold: true);
+        freezeText.OutlineWidth = 5;
+        freezeText.OutlineColor = new Rgba(0.1f, 0.3f, 0.62f);
+        badge.Object.Add(new ShownWithText { Text = freezeText });
         HudWiring.Put(ref ui.New_FreezeText, freezeText);
 
         // Boosters on the left and right edges, above the gate.
@@ -138,19 +143,29 @@ public static class HudBar
         return button;
     }
 
+    // A thin icy rim on the screen's very edges and a snowflake in each corner: it says "frozen" without
+    // veiling the toys that lie near the table's walls.
     static void FrostEdges(SceneObject frost)
     {
-        var look = HudLook.Ice.WithAlpha(0.45f);
+        var look = HudLook.Ice.WithAlpha(0.6f);
         foreach (var (name, anchor, size) in new[]
         {
-            ("Top", new Vector2(0.5f, 1f), new Vector2(1400, 360)), ("Bottom", new Vector2(0.5f, 0f), new Vector2(1400, 360)),
-            ("Left", new Vector2(0f, 0.5f), new Vector2(360, 2200)), ("Right", new Vector2(1f, 0.5f), new Vector2(360, 2200)),
+            ("Top", new Vector2(0.5f, 1f), new Vector2(1500, 120)), ("Bottom", new Vector2(0.5f, 0f), new Vector2(1500, 120)),
+            ("Left", new Vector2(0f, 0.5f), new Vector2(110, 2300)), ("Right", new Vector2(1f, 0.5f), new Vector2(110, 2300)),
         })
         {
             var edge = Ui.Image(frost, name, ShapePictures.SoftDot, look, Vector2.Zero, size);
             edge.Rect.Anchor(anchor.X, anchor.Y);
             edge.Rect.AnchoredPosition = Vector2.Zero;
             edge.BlocksInput = false;
+        }
+        foreach (var (x, y) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
+        {
+            var flake = Ui.Image(frost, "Flake", HudLook.IconSnow, Rgba.White.WithAlpha(0.85f), Vector2.Zero, new Vector2(110));
+            flake.Rect.Anchor(x, y);
+            flake.Rect.AnchoredPosition = new Vector2(x == 0 ? 40 : -40, y == 0 ? 40 : -40);
+            flake.BlocksInput = false;
+            flake.Object.Add(new PanelMotion { Motion = PanelMotion.Kind.Spin, Amount = x == y ? 30f : -30f });
         }
     }
 

@@ -28,10 +28,11 @@ public static class WinPanel
         var level = Ui.Fill(card, "New_LevelWinPopup").Object;
         gm.New_LevelWinPopup = level;
         gm.New_WinLevelNo = TileUi.Text(level, "New_WinLevelNo", "Level 1", 64, TileLook.Ink, new Vector2(0, 440), new Vector2(700, 90), bold: true);
-        Cheer(level, 300);
-        Stats(level, new Vector2(0, 140), out gm.New_WinTime, out gm.New_Star);
-        ProgressDots(level, ui, new Vector2(0, -40));
-        Gift(level, new Vector2(0, -270));
+        var celebration = card.Add(new WinCelebration { Game = gm, StarSound = SoundRecipes.StarPop, BurstSound = SoundRecipes.ConfettiBurst });
+        Cheer(level, 270, celebration);
+        Stats(level, new Vector2(0, 70), out gm.New_WinTime, out gm.New_Star);
+        ProgressDots(level, ui, new Vector2(0, -130));
+        Gift(level, new Vector2(0, -320));
         var next = TileUi.Big(level, "nextBtn", "Next", TileLook.Green, new Vector2(110, -500), new Vector2(480, 150), TileLook.IconPlay, 64);
         next.Clicked.Add(HudWiring.Click);
         next.Clicked.Add(gm.NextButtonClickWinPanel);
@@ -44,6 +45,7 @@ public static class WinPanel
         var badge = Ui.Image(daily, "Badge", TileLook.Circle, TileLook.Gold, new Vector2(0, 150), new Vector2(300));
         badge.BlocksInput = false;
         Ui.Image(badge.Object, "Tick", PictureMaker.Tick(160, Rgba.White), Rgba.White, Vector2.Zero, new Vector2(170)).BlocksInput = false;
+        badge.Object.Add(new PopIn { Duration = 0.35f, StartScale = 0.3f, Delay = 0.5f });
         Stats(daily, new Vector2(0, -140), out gm.New_WinDCMTime, out gm.New_WinStarDCM);
         // A challenge is done for the day: home is the way on.
         var dailyHome = TileUi.Big(daily, "Home", "Home", TileLook.Purple, new Vector2(0, -500), new Vector2(480, 150), TileLook.IconHome, 60);
@@ -53,6 +55,13 @@ public static class WinPanel
         var home = TileUi.Icon(level, "homeBtn", TileLook.IconHome, TileLook.Purple, new Vector2(-300, -500), 150);
         home.Clicked.Add(() => HomeButton(parts));
         HudWiring.Put(ref ui.homeBtn, home);
+        // The buttons come in last, once the stars are in.
+        foreach (var button in new[] { next.Object, home.Object, dailyHome.Object })
+        {
+            var pop = button.Add(new PopIn { Duration = 0.3f, StartScale = 0.5f });
+            celebration.Buttons.Add(pop);
+        }
+        Confetti(card, celebration);
 
         var giftAnim = card.Add(new Animator());
         giftAnim.AddState("Idle");
@@ -63,15 +72,43 @@ public static class WinPanel
     // Leaving for the home screen reloads the scene.
     static void HomeButton(ToySceneParts parts) => parts.UIScript.HomeButtonCLick();
 
-    // Three stars under the level number, the middle one larger.
-    static void Cheer(SceneObject parent, float y)
+    // Under the level number: one star for every star the level earned (a match earns one), popping in
+    // in turn over a soft glow, and the count of them.
+    static void Cheer(SceneObject parent, float y, WinCelebration celebration)
     {
-        for (int i = 0; i < 3; i++)
+        var row = Ui.Rect(parent, "Stars Earned", new Vector2(0, y), new Vector2(860, 170)).Object;
+        var glow = Ui.Image(row, "Glow", ShapePictures.SoftDot, TileLook.Gold.WithAlpha(0.55f), new Vector2(0, 0), new Vector2(900, 300));
+        glow.BlocksInput = false;
+        celebration.Glow = glow;
+        for (int i = 0; i < WinCelebration.MaxStars; i++)
         {
-            float x = (i - 1) * 170, size = i == 1 ? 150 : 115;
-            var star = Ui.Image(parent, "Star " + i, HudLook.IconStar, TileLook.Gold, new Vector2(x, i == 1 ? y + 20 : y), new Vector2(size));
+            var star = Ui.Image(row, "Star " + i, HudLook.IconStar, TileLook.Gold, Vector2.Zero, new Vector2(120));
             star.BlocksInput = false;
+            star.Object.Add(new PopIn { Duration = 0.28f, StartScale = 0.1f });
+            celebration.Stars.Add(star);
         }
+        var earned = TileUi.Text(row, "Earned", "+0", 84, Rgba.White, Vector2.Zero, new Vector2(220, 110), bold: true);
+        earned.OutlineWidth = 7;
+        earned.OutlineColor = new Rgba(0.85f, 0.45f, 0.05f);
+        earned.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.4f });
+        celebration.Earned = earned;
+    }
+
+    // Paper pieces in the panel's colours, on top of everything on the card.
+    static void Confetti(SceneObject card, WinCelebration celebration)
+    {
+        var box = Ui.Fill(card, "Confetti").Object;
+        Rgba[] colours = [TileLook.Gold, TileLook.Pink, TileLook.Blue, TileLook.Green, TileLook.Orange, TileLook.Purple, TileLook.Teal];
+        for (int i = 0; i < 44; i++)
+        {
+            bool round = i % 4 == 3;
+            var size = round ? new Vector2(26) : new Vector2(22, 36);
+            var piece = Ui.Image(box, "Piece " + i, round ? ShapePictures.Disc : ShapePictures.White, colours[i % colours.Length], Vector2.Zero, size);
+            piece.BlocksInput = false;
+            celebration.Confetti.Add(piece);
+        }
+        box.SetActive(false);
+        celebration.ConfettiBox = box;
     }
 
     static void Stats(SceneObject parent, Vector2 at, out TextLabel? time, out TextLabel? stars)
@@ -85,7 +122,12 @@ public static class WinPanel
         var box = Ui.Panel(parent, name, TileLook.Pill, new Rgba(0.95f, 0.96f, 1f), position, new Vector2(340, 110), 1f);
         box.BlocksInput = false;
         Ui.Image(box.Object, "Icon", icon, color, new Vector2(-110, 0), new Vector2(80)).BlocksInput = false;
-        return TileUi.Text(box.Object, "Value", "0", 64, TileLook.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
+        var value = TileUi.Text(box.Object, "Value", "0", 64, TileLook.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
+        var shown = TileUi.Text(value.Object, "Counting", "0", 64, TileLook.Ink, Vector2.Zero, Vector2.Zero, bold: true);
+        shown.Rect.Stretch();
+        shown.Object.SetActive(false);
+        value.Object.Add(new CountUp { Source = value, Shown = shown });
+        return value;
     }
 
     // The bar under the five dots: the main fill runs dot to dot, the second lights the whole bar on a full block.

@@ -9,7 +9,8 @@ static class CharacterToys
     public static Mesh Santa()
     {
         var s = new ToyShape();
-        s.Turned(Red, V(0, 0, 0), Profile(0, 0, 0.5f, 0, 0.5f, 0, 0.52f, 0.2f, 0.44f, 0.7f, 0.3f, 0.95f, 0, 1.0f), 12);
+        // The coat steps in under the belt, so the belt stands clear of it instead of flickering through it.
+        s.Turned(Red, V(0, 0, 0), Profile(0, 0, 0.5f, 0, 0.5f, 0, 0.52f, 0.2f, 0.46f, 0.43f, 0.45f, 0.57f, 0.44f, 0.7f, 0.3f, 0.95f, 0, 1.0f), 12);
         s.Rod(White, V(0, 0.05f, 0), 0.53f, 0.1f, sides: 12);
         s.Rod(Black, V(0, 0.5f, 0), 0.475f, 0.12f, sides: 12);
         s.Block(Gold, V(0, 0.5f, 0.47f), V(0.16f, 0.14f, 0.04f));

@@ -166,7 +166,55 @@ sealed class ToyShape
         return this;
     }
 
-    public Mesh Build(string name) => MeshShapes.Merge(name, parts.ToArray());
+    public Mesh Build(string name) => Shaded(MeshShapes.Merge(name, parts.ToArray()), parts);
+
+    /// <summary>Reach, in model units, of the shade where one part meets another, and its depth there.</summary>
+    const float JoinReach = 0.09f, JoinDepth = 0.14f;
+
+    /// <summary>
+    /// A soft shade where parts meet (a head on a body, a wheel on a car): each vertex is darkened by how
+    /// many vertices of other parts lie close to it, as light reaches a join less. Only colours change.
+    /// </summary>
+    static Mesh Shaded(Mesh mesh, List<MeshPart> parts)
+    {
+        var p = mesh.Positions.ToArray();
+        if (parts.Count < 2 || p.Length == 0) return mesh;
+        var owner = new int[p.Length];
+        for (int i = 0, at = 0; i < parts.Count; i++)
+            for (int k = 0; k < parts[i].Mesh.VertexCount && at < owner.Length; k++) owner[at++] = i;
+        // Vertices by grid cell of the reach's size, so each looks only at its neighbours.
+        var cells = new Dictionary<(int, int, int), List<int>>();
+        (int, int, int) Cell(Vector3 v) => ((int)MathF.Floor(v.X / JoinReach), (int)MathF.Floor(v.Y / JoinReach), (int)MathF.Floor(v.Z / JoinReach));
+        for (int i = 0; i < p.Length; i++)
+        {
+            var c = Cell(p[i]);
+            if (!cells.TryGetValue(c, out var list)) cells[c] = list = new List<int>();
+            list.Add(i);
+        }
+        var colours = mesh.Colors.ToArray();
+        for (int i = 0; i < p.Length; i++)
+        {
+            var (cx, cy, cz) = Cell(p[i]);
+            float near = 0;
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dz = -1; dz <= 1; dz++)
+                    {
+                        if (!cells.TryGetValue((cx + dx, cy + dy, cz + dz), out var list)) continue;
+                        foreach (int j in list)
+                        {
+                            if (owner[j] == owner[i]) continue;
+                            float d = Vector3.Distance(p[i], p[j]);
+                            if (d < JoinReach) near += 1 - d / JoinReach;
+                        }
+                    }
+            if (near <= 0) continue;
+            float k = 1 - JoinDepth * MathF.Min(1, near / 4);
+            var o = colours[i];
+            colours[i] = new Rgba(o.R * k, o.G * k, o.B * k, o.A);
+        }
+        return new Mesh(mesh.Name, p, mesh.Normals.ToArray(), colours, mesh.Indices.ToArray());
+    }
 
     /// <summary>The near-black of eyes and details (pure black reads as a hole).</summary>
     public static readonly Rgba Ink = new(0.09f, 0.08f, 0.1f);

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>
+/// The home screen's gentle motion: the two bears sway and hop a little out of step, the play button
+/// breathes, and a chest that can be opened glints and its OPEN button nods. It runs on real time and
+/// moves only drawn things (a turn, a small lift, a scale close to 1), so every tap lands as before.
+/// </summary>
+public sealed class HomeMotion : Behaviour
+{
+    public readonly List<SceneObject> Bears = new();
+    public SceneObject? Play;
+    /// <summary>Per chest: its OPEN button (active when the chest is ready) and the glint over the chest.</summary>
+    public readonly List<(SceneObject Open, SceneObject Glint)> Chests = new();
+
+    readonly List<Vector2> bearHome = new();
+    float clock;
+
+    protected override void OnStart()
+    {
+        foreach (var bear in Bears) bearHome.Add(bear.Get<UiRect>()?.AnchoredPosition ?? Vector2.Zero);
+    }
+
+    protected override void OnFrame()
+    {
+        clock += MathF.Min(App.Time.UnscaledDelta, 0.1f);
+        for (int i = 0; i < Bears.Count && i < bearHome.Count; i++)
+        {
+            float phase = clock * 2.1f + i * 1.7f;
+            float side = i % 2 == 0 ? 1 : -1;
+            // A sway about the feet and a small hop every other sway.
+            float hop = MathF.Max(0, MathF.Sin(phase * 0.5f + i)) * 14f;
+            Bears[i].Transform.LocalEulerAngles = new Vector3(0, 0, side * 7f * MathF.Sin(phase));
+            if (Bears[i].Get<UiRect>() is { } rect) rect.AnchoredPosition = bearHome[i] + new Vector2(0, hop);
+        }
+        if (Play != null)
+        {
+            // A slow breath, about one every two seconds.
+            float s = 1 + 0.035f * MathF.Sin(clock * MathF.Tau / 1.9f);
+            Play.Transform.LocalScale = new Vector3(s, s, 1);
+        }
+        for (int i = 0; i < Chests.Count; i++)
+        {
+            var (open, glint) = Chests[i];
+            if (!open.ActiveSelf) continue;
+            // The glint flashes once every 1.6 s, a quick twinkle with a turn.
+            float t = (clock + i * 0.8f) % 1.6f;
+            float g = t < 0.5f ? MathF.Sin(t / 0.5f * MathF.PI) : 0;
+            glint.Transform.LocalScale = new Vector3(g, g, 1);
+            glint.Transform.LocalEulerAngles = new Vector3(0, 0, t * 120);
+            float nod = 1 + 0.05f * MathF.Max(0, MathF.Sin(clock * 5f + i));
+            open.Transform.LocalScale = new Vector3(nod, nod, 1);
+        }
+    }
+}
+
+/// <summary>
+/// The home screen's own quiet music: it starts as soon as the home screen shows, follows the music
+/// switch ("BgSound") like the level's music, and fades out when a level's music takes over or the home
+/// screen goes.
+/// </summary>
+public sealed class HomeMusic : Behaviour
+{
+    public SceneObject? Home;
+    public AudioSource? Source;
+    /// <summary>The level's music (the shared one unless set): while it plays, this one is quiet.</summary>
+    public AudioSource? LevelMusic;
+    public float FadeSeconds = 0.4f;
+
+    float level;
+
+    protected override void OnFrame()
+    {
+        if (Source == null) return;
+        var levelMusic = LevelMusic ?? SoundManager.Inst?.bGSound;
+        bool wanted = Home != null && UiSwitch.IsShown(Home) && !(levelMusic?.IsPlaying ?? false);
+        float dt = MathF.Min(App.Time.UnscaledDelta, 0.1f);
+        level = wanted ? 1 : MathF.Max(0, level - dt / FadeSeconds);
+        float switchOn = App.Store.GetInt("BgSound", 1) == 1 ? 1f : 0f;
+        float volume = level * switchOn;
+        if (MathF.Abs(Source.Volume - volume) > 0.001f) Source.Volume = volume;
+        bool sounding = Source.IsPlaying;
+        if (wanted && !sounding) Source.Play();
+        else if (!wanted && level <= 0 && sounding) Source.Stop();
+    }
+}
