@@ -2,7 +2,11 @@ using Duol.Platform.Tests.Store;
 
 namespace Duol.Platform.Tests.Logging;
 
-/// <summary>The log file stays under its cap, keeping one older copy.</summary>
+/// <summary>
+/// The log file stays under its cap, keeping one older copy. The log is one for the process, so this runs
+/// alone, after the parallel tests: a line from a test beside it would land in the file it measures.
+/// </summary>
+[Collection(LogFileCollection.Name)]
 public class LogFileTests
 {
     [Fact]
@@ -39,4 +43,10 @@ public class LogFileTests
         }
         Assert.Equal(new[] { "log.1.txt", "log.txt" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LogFileCollection
+{
+    public const string Name = "log file";
 }
