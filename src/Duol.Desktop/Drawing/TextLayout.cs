@@ -60,7 +60,7 @@ public sealed class TextLayout
         if (label.IsRich) RichText.Parse(label.Text, runs);
         else { runs.Clear(); runs.Add(new TextRun(label.Text, false, null, null)); }
         var sb = new StringBuilder();
-        rightToLeft = ArabicText.StartsRightToLeft(label.Text);
+        rightToLeft = BidiText.IsRightToLeft(label.Text);
         foreach (var sourceRun in runs)
         {
             var run = ArabicText.ContainsArabic(sourceRun.Text) ? sourceRun with { Text = ArabicText.Shape(sourceRun.Text) } : sourceRun;
@@ -85,32 +85,54 @@ public sealed class TextLayout
         }
     }
 
-    /// <summary>Right-to-left words read backwards; in a right-to-left paragraph the words go right to left too.</summary>
-    void VisualOrder(List<PlacedRun> line)
+    /// <summary>
+    /// Puts one line from logical into visual order by the bidirectional algorithm: right-to-left runs read
+    /// backwards, numbers and Latin words inside them keep their own order, neutrals go with the text around
+    /// them, brackets mirror. Each stretch keeps the style of the run it came from and is measured again.
+    /// </summary>
+    float VisualOrder(List<PlacedRun> line, float width)
     {
-        bool any = false;
-        for (int i = 0; i < line.Count; i++)
-            if (ArabicText.StartsRightToLeft(line[i].Text)) { line[i] = line[i] with { Text = ArabicText.Reverse(line[i].Text) }; any = true; }
-        if (!any || !rightToLeft) return;
-        line.Reverse();
-        // A run of left-to-right words ("Tile Pairs") keeps its own order inside the paragraph.
+        var logical = new StringBuilder();
+        var owner = new List<int>();
+        bool any = rightToLeft;
         for (int i = 0; i < line.Count; i++)
         {
-            if (!IsLeftToRightWord(line[i].Text)) continue;
-            int end = i;
-            for (int k = i + 1; k < line.Count; k++)
+            logical.Append(line[i].Text);
+            foreach (char c in line[i].Text)
             {
-                if (IsLeftToRightWord(line[k].Text)) end = k;
-                else if (line[k].Text.Trim().Length != 0) break;
+                owner.Add(i);
+                any |= ArabicText.IsRightToLeft(c);
             }
-            line.Reverse(i, end - i + 1);
-            i = end;
         }
-        float x = 0;
-        for (int i = 0; i < line.Count; i++) { line[i] = line[i] with { X = x }; x += line[i].Width; }
-    }
+        if (!any) return width;
+        string s = logical.ToString();
+        var levels = BidiText.Levels(s, rightToLeft);
+        var order = BidiText.VisualOrder(s, rightToLeft);
 
-    static bool IsLeftToRightWord(string text) => !ArabicText.StartsRightToLeft(text) && text.Any(char.IsLetter);
+        var visual = new List<PlacedRun>();
+        var sb = new StringBuilder();
+        float x = 0;
+        for (int k = 0; k < order.Length;)
+        {
+            int from = owner[order[k]];
+            bool odd = (levels[order[k]] & 1) == 1;
+            sb.Clear();
+            while (k < order.Length && owner[order[k]] == from && ((levels[order[k]] & 1) == 1) == odd)
+            {
+                char c = s[order[k]];
+                sb.Append(odd ? BidiText.Mirror(c) : c);
+                k++;
+            }
+            var run = line[from];
+            string text = sb.ToString();
+            float w = run.Font.MeasureString(text).X * run.Scale;
+            visual.Add(run with { Text = text, X = x, Width = w });
+            x += w;
+        }
+        line.Clear();
+        line.AddRange(visual);
+        return x;
+    }
 
     /// <summary>Joins neighbouring runs of one style, so the font spaces the words itself (and fewer draws are made).</summary>
     static void Merge(List<PlacedRun> line)
@@ -154,7 +176,7 @@ public sealed class TextLayout
             // Trailing spaces do not count toward the line's width.
             while (line.Count > 0 && line[^1].Text.Trim().Length == 0 && line.Count > 1) { x -= line[^1].Width; line.RemoveAt(line.Count - 1); }
             float h = lineHeight > 0 ? lineHeight : defaultHeight;
-            VisualOrder(line);
+            x = VisualOrder(line, x);
             Merge(line);
             foreach (var r in line) placed.Add(r with { Y = y + (h - r.Height) * 0.8f });
             lines.Add((lineStart, placed.Count, x, h));
