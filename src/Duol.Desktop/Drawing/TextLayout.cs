@@ -25,6 +25,10 @@ public sealed class TextLayout
     float minSize, spacing;
 
     public IReadOnlyList<PlacedRun> Runs => placed;
+    /// <summary>Whether the last layout fits its box with no word broken in two.</summary>
+    public bool Fits { get; private set; }
+    /// <summary>The size the last layout drew at, as a share of the label's own (below 1 when it shrank).</summary>
+    public float Factor { get; private set; } = 1f;
     /// <summary>Where the caret goes: after the last run, in pixels from the box's top left.</summary>
     public float EndX { get; private set; }
     public float EndY { get; private set; }
@@ -49,6 +53,8 @@ public sealed class TextLayout
             var total = Place(fonts, factor, boxWidth);
             // Breaking a word in two counts as not fitting while a smaller size could keep it whole.
             bool fits = total.X <= boxWidth + 0.5f && total.Y <= boxHeight + 0.5f && !brokeWord;
+            Fits = fits;
+            Factor = factor;
             if (!shrink || fits || size * factor * 0.92f < minSize) break;
             factor *= 0.92f;
         }

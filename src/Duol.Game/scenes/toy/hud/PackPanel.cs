@@ -9,7 +9,7 @@ public static class PackPanel
 {
     public const int PackCount = 9;
 
-    static readonly string[] Titles =
+    public static readonly string[] Titles =
     {
         "Starter pack", "Bright pack", "Sunny pack", "Party pack", "Garden pack",
         "Ocean pack", "Royal pack", "Galaxy pack", "Legend pack",
