@@ -52,7 +52,7 @@ public static class ArabicText
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
-            if (IsMark(c)) continue;
+            if (IsMark(c)) { sb.Append(c); continue; }
             if (!HasForms(c, out int index)) { sb.Append(c); continue; }
             char prev = Neighbour(s, i, -1), next = Neighbour(s, i, +1);
             bool joinedBefore = JoinsForward(prev);

@@ -118,26 +118,62 @@ public sealed class TextLayout
         var visual = new List<PlacedRun>();
         var sb = new StringBuilder();
         float x = 0;
+        char lastLetter = ' ';
         for (int k = 0; k < order.Length;)
         {
             int from = owner[order[k]];
+            var run = line[from];
+            if (IsMark(s[order[k]]))
+            {
+                // A short vowel stands over (or under) the letter drawn just before it, without moving the pen.
+                visual.Add(MarkOver(run, s[order[k]], lastLetter, x));
+                k++;
+                continue;
+            }
             bool odd = (levels[order[k]] & 1) == 1;
             sb.Clear();
-            while (k < order.Length && owner[order[k]] == from && ((levels[order[k]] & 1) == 1) == odd)
+            while (k < order.Length && owner[order[k]] == from && ((levels[order[k]] & 1) == 1) == odd && !IsMark(s[order[k]]))
             {
                 char c = s[order[k]];
                 sb.Append(odd ? BidiText.Mirror(c) : c);
                 k++;
             }
-            var run = line[from];
             string text = sb.ToString();
             float w = run.Font.MeasureString(text).X * run.Scale;
             visual.Add(run with { Text = text, X = x, Width = w });
             x += w;
+            lastLetter = text[^1];
         }
         line.Clear();
         line.AddRange(visual);
         return x;
+    }
+
+    static bool IsMark(char c) => BidiText.ClassOf(c) == BidiClass.NSM;
+
+    static bool IsMarks(string text) => text.Length > 0 && text.All(IsMark);
+
+    /// <summary>
+    /// A mark placed by hand, as a shaping engine's mark positioning would: its ink centred over the ink of
+    /// <paramref name="letter"/>, which ends at <paramref name="letterEnd"/>. The font's own height for the mark
+    /// (above the letter, or below it for kasra) is kept.
+    /// </summary>
+    static PlacedRun MarkOver(PlacedRun run, char mark, char letter, float letterEnd)
+    {
+        string m = mark.ToString(), l = letter.ToString();
+        float letterAdvance = run.Font.MeasureString(l).X * run.Scale;
+        float letterCentre = letterEnd - letterAdvance + InkCentre(run.Font, l, letterAdvance / run.Scale * 0.5f) * run.Scale;
+        float markCentre = InkCentre(run.Font, m, 0) * run.Scale;
+        return run with { Text = m, X = letterCentre - markCentre, Width = 0 };
+    }
+
+    /// <summary>The middle of a glyph's ink, in font pixels from its pen position; <paramref name="fallback"/> without ink.</summary>
+    static float InkCentre(DynamicSpriteFont font, string glyph, float fallback)
+    {
+        var glyphs = font.GetGlyphs(glyph, XnaVector2.Zero);
+        if (glyphs.Count == 0 || glyphs[0].Bounds.Width <= 0) return fallback;
+        var b = glyphs[0].Bounds;
+        return b.X + b.Width * 0.5f;
     }
 
     /// <summary>Joins neighbouring runs of one style, so the font spaces the words itself (and fewer draws are made).</summary>
@@ -148,6 +184,8 @@ public sealed class TextLayout
             var a = line[i - 1];
             var b = line[i];
             if (a.Font != b.Font || a.Scale != b.Scale || a.Color != b.Color || a.Height != b.Height) continue;
+            // A mark placed by hand keeps its own place.
+            if (IsMarks(a.Text) || IsMarks(b.Text)) continue;
             string joined = a.Text + b.Text;
             float end = b.X + b.Width;
             line[i - 1] = a with { Text = joined, Width = end - a.X };
