@@ -221,9 +221,20 @@ public static class BidiText
     /// <summary>The mirror image of a bracket or an arrow-like sign, for right-to-left runs; other characters as they are.</summary>
     public static char Mirror(char c) => c switch
     {
-        '(' => ')', ')' => '(', '[' => ']', ']' => '[', '{' => '}', '}' => '{', '<' => '>', '>' => '<',
-        '\u00AB' => '\u00BB', '\u00BB' => '\u00AB', '\u2039' => '\u203A', '\u203A' => '\u2039',
-        '\uFD3E' => '\uFD3F', '\uFD3F' => '\uFD3E',
+        '(' => ')',
+        ')' => '(',
+        '[' => ']',
+        ']' => '[',
+        '{' => '}',
+        '}' => '{',
+        '<' => '>',
+        '>' => '<',
+        '\u00AB' => '\u00BB',
+        '\u00BB' => '\u00AB',
+        '\u2039' => '\u203A',
+        '\u203A' => '\u2039',
+        '\uFD3E' => '\uFD3F',
+        '\uFD3F' => '\uFD3E',
         _ => c,
     };
 }
