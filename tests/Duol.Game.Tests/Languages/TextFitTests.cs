@@ -19,7 +19,7 @@ public sealed class TextFitTests : IDisposable
         ("PT", DeviceLanguage.Portuguese), ("RU", DeviceLanguage.Russian), ("TR", DeviceLanguage.Turkish), ("ZH", DeviceLanguage.ChineseSimplified),
     };
 
-    const float MinimumShrink = 0.7f;
+    const float MinimumShrink = 0.7f, BigText = 80f;
 
     static readonly (int Width, int Height)[] Screens = { (540, 960), (400, 700) };
 
@@ -136,8 +136,9 @@ public sealed class TextFitTests : IDisposable
             layout.Update(label, fonts.Value, size.X * unit, size.Y * unit, unit);
             n++;
             if (!layout.Fits) faults.Add($"{code} {width}x{height} {Path(label.Object)}: '{label.Text}' in {size.X:F0}x{size.Y:F0}");
-            // Shrinking is for the odd long word, not for a translation twice the English length.
-            else if (layout.Factor < MinimumShrink) faults.Add($"{code} {width}x{height} {Path(label.Object)}: '{label.Text}' shrinks to {layout.Factor:P0} of its size");
+            // Shrinking is for the odd long word, not for a translation twice the English length; a big
+            // title may give up more, as long as it stays a big title.
+            else if (layout.Factor < MinimumShrink && label.FontSize * layout.Factor < BigText) faults.Add($"{code} {width}x{height} {Path(label.Object)}: '{label.Text}' shrinks to {layout.Factor:P0} of its size");
         }
         return n;
     }

@@ -50,7 +50,8 @@ public static class HomePanel
 
     static void Title(SceneObject panel)
     {
-        var title = TileUi.Text(panel, "Title", ToyTexts.T("TOY MATCH"), 150, Rgba.White, new Vector2(0, 650), new Vector2(980, 190), bold: true);
+        // The title stays between the two toys beside it, whatever its length in the player's language.
+        var title = TileUi.Text(panel, "Title", ToyTexts.T("TOY MATCH"), 150, Rgba.White, new Vector2(0, 650), new Vector2(720, 190), bold: true);
         title.OutlineWidth = 10;
         title.OutlineColor = new Rgba(0.55f, 0.22f, 0.55f);
         title.ShadowOffset = new Vector2(0, -10);
