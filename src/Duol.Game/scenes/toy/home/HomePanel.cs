@@ -52,6 +52,7 @@ public static class HomePanel
     {
         // The title stays between the two toys beside it, whatever its length in the player's language.
         var title = TileUi.Text(panel, "Title", ToyTexts.T("TOY MATCH"), 150, Rgba.White, new Vector2(0, 650), new Vector2(720, 190), bold: true);
+        title.Wrap = false;
         title.OutlineWidth = 10;
         title.OutlineColor = new Rgba(0.55f, 0.22f, 0.55f);
         title.ShadowOffset = new Vector2(0, -10);
