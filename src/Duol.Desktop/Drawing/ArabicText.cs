@@ -4,10 +4,8 @@ namespace Duol.Desktop.Drawing;
 
 /// <summary>
 /// Just enough Arabic text handling for interface strings without a shaping engine: letters are turned
-/// into their joined presentation forms (initial, medial, final, isolated; lam-alef ligatures), and runs
-/// of right-to-left text are put in visual order. Short-vowel marks are left out: without mark
-/// positioning they would stand beside their letter instead of over it, and interface text reads
-/// without them.
+/// into their joined presentation forms (initial, medial, final, isolated; lam-alef ligatures). The order
+/// in which runs are drawn is <see cref="Duol.Platform.BidiText"/>'s.
 /// </summary>
 public static class ArabicText
 {
@@ -46,17 +44,6 @@ public static class ArabicText
         return false;
     }
 
-    /// <summary>Whether the first letter with a direction is right-to-left.</summary>
-    public static bool StartsRightToLeft(string s)
-    {
-        foreach (char c in s)
-        {
-            if (IsRightToLeft(c)) return true;
-            if (char.IsLetter(c)) return false;
-        }
-        return false;
-    }
-
     /// <summary>Replaces Arabic letters with their contextual forms (still in logical order).</summary>
     public static string Shape(string s)
     {
@@ -65,7 +52,7 @@ public static class ArabicText
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
-            if (IsMark(c)) continue;
+            if (IsMark(c)) { sb.Append(c); continue; }
             if (!HasForms(c, out int index)) { sb.Append(c); continue; }
             char prev = Neighbour(s, i, -1), next = Neighbour(s, i, +1);
             bool joinedBefore = JoinsForward(prev);
@@ -94,31 +81,4 @@ public static class ArabicText
             if (!IsMark(s[k])) return s[k];
         return '\0';
     }
-
-    /// <summary>
-    /// Reverses a right-to-left run for drawing left to right, keeping marks after their letter and
-    /// numbers (and Latin letters) inside the run in their own left-to-right order.
-    /// </summary>
-    public static string Reverse(string s)
-    {
-        var sb = new StringBuilder(s.Length);
-        int end = s.Length;
-        while (end > 0)
-        {
-            int start = end - 1;
-            if (KeepsOrder(s[start]))
-            {
-                while (start > 0 && KeepsOrder(s[start - 1])) start--;
-            }
-            else
-            {
-                while (start > 0 && IsMark(s[start])) start--;
-            }
-            sb.Append(s, start, end - start);
-            end = start;
-        }
-        return sb.ToString();
-    }
-
-    static bool KeepsOrder(char c) => char.IsAsciiDigit(c) || char.IsAsciiLetter(c) || c is >= '\u0660' and <= '\u0669';
 }

@@ -25,6 +25,10 @@ public sealed class TextLayout
     float minSize, spacing;
 
     public IReadOnlyList<PlacedRun> Runs => placed;
+    /// <summary>Whether the last layout fits its box with no word broken in two.</summary>
+    public bool Fits { get; private set; }
+    /// <summary>The size the last layout drew at, as a share of the label's own (below 1 when it shrank).</summary>
+    public float Factor { get; private set; } = 1f;
     /// <summary>Where the caret goes: after the last run, in pixels from the box's top left.</summary>
     public float EndX { get; private set; }
     public float EndY { get; private set; }
@@ -49,6 +53,8 @@ public sealed class TextLayout
             var total = Place(fonts, factor, boxWidth);
             // Breaking a word in two counts as not fitting while a smaller size could keep it whole.
             bool fits = total.X <= boxWidth + 0.5f && total.Y <= boxHeight + 0.5f && !brokeWord;
+            Fits = fits;
+            Factor = factor;
             if (!shrink || fits || size * factor * 0.92f < minSize) break;
             factor *= 0.92f;
         }
@@ -60,7 +66,7 @@ public sealed class TextLayout
         if (label.IsRich) RichText.Parse(label.Text, runs);
         else { runs.Clear(); runs.Add(new TextRun(label.Text, false, null, null)); }
         var sb = new StringBuilder();
-        rightToLeft = ArabicText.StartsRightToLeft(label.Text);
+        rightToLeft = BidiText.IsRightToLeft(label.Text);
         foreach (var sourceRun in runs)
         {
             var run = ArabicText.ContainsArabic(sourceRun.Text) ? sourceRun with { Text = ArabicText.Shape(sourceRun.Text) } : sourceRun;
@@ -85,32 +91,90 @@ public sealed class TextLayout
         }
     }
 
-    /// <summary>Right-to-left words read backwards; in a right-to-left paragraph the words go right to left too.</summary>
-    void VisualOrder(List<PlacedRun> line)
+    /// <summary>
+    /// Puts one line from logical into visual order by the bidirectional algorithm: right-to-left runs read
+    /// backwards, numbers and Latin words inside them keep their own order, neutrals go with the text around
+    /// them, brackets mirror. Each stretch keeps the style of the run it came from and is measured again.
+    /// </summary>
+    float VisualOrder(List<PlacedRun> line, float width)
     {
-        bool any = false;
-        for (int i = 0; i < line.Count; i++)
-            if (ArabicText.StartsRightToLeft(line[i].Text)) { line[i] = line[i] with { Text = ArabicText.Reverse(line[i].Text) }; any = true; }
-        if (!any || !rightToLeft) return;
-        line.Reverse();
-        // A run of left-to-right words ("Tile Pairs") keeps its own order inside the paragraph.
+        var logical = new StringBuilder();
+        var owner = new List<int>();
+        bool any = rightToLeft;
         for (int i = 0; i < line.Count; i++)
         {
-            if (!IsLeftToRightWord(line[i].Text)) continue;
-            int end = i;
-            for (int k = i + 1; k < line.Count; k++)
+            logical.Append(line[i].Text);
+            foreach (char c in line[i].Text)
             {
-                if (IsLeftToRightWord(line[k].Text)) end = k;
-                else if (line[k].Text.Trim().Length != 0) break;
+                owner.Add(i);
+                any |= ArabicText.IsRightToLeft(c);
             }
-            line.Reverse(i, end - i + 1);
-            i = end;
         }
+        if (!any) return width;
+        string s = logical.ToString();
+        var levels = BidiText.Levels(s, rightToLeft);
+        var order = BidiText.VisualOrder(s, rightToLeft);
+
+        var visual = new List<PlacedRun>();
+        var sb = new StringBuilder();
         float x = 0;
-        for (int i = 0; i < line.Count; i++) { line[i] = line[i] with { X = x }; x += line[i].Width; }
+        char lastLetter = ' ';
+        for (int k = 0; k < order.Length;)
+        {
+            int from = owner[order[k]];
+            var run = line[from];
+            if (IsMark(s[order[k]]))
+            {
+                // A short vowel stands over (or under) the letter drawn just before it, without moving the pen.
+                visual.Add(MarkOver(run, s[order[k]], lastLetter, x));
+                k++;
+                continue;
+            }
+            bool odd = (levels[order[k]] & 1) == 1;
+            sb.Clear();
+            while (k < order.Length && owner[order[k]] == from && ((levels[order[k]] & 1) == 1) == odd && !IsMark(s[order[k]]))
+            {
+                char c = s[order[k]];
+                sb.Append(odd ? BidiText.Mirror(c) : c);
+                k++;
+            }
+            string text = sb.ToString();
+            float w = run.Font.MeasureString(text).X * run.Scale;
+            visual.Add(run with { Text = text, X = x, Width = w });
+            x += w;
+            lastLetter = text[^1];
+        }
+        line.Clear();
+        line.AddRange(visual);
+        return x;
     }
 
-    static bool IsLeftToRightWord(string text) => !ArabicText.StartsRightToLeft(text) && text.Any(char.IsLetter);
+    static bool IsMark(char c) => BidiText.ClassOf(c) == BidiClass.NSM;
+
+    static bool IsMarks(string text) => text.Length > 0 && text.All(IsMark);
+
+    /// <summary>
+    /// A mark placed by hand, as a shaping engine's mark positioning would: its ink centred over the ink of
+    /// <paramref name="letter"/>, which ends at <paramref name="letterEnd"/>. The font's own height for the mark
+    /// (above the letter, or below it for kasra) is kept.
+    /// </summary>
+    static PlacedRun MarkOver(PlacedRun run, char mark, char letter, float letterEnd)
+    {
+        string m = mark.ToString(), l = letter.ToString();
+        float letterAdvance = run.Font.MeasureString(l).X * run.Scale;
+        float letterCentre = letterEnd - letterAdvance + InkCentre(run.Font, l, letterAdvance / run.Scale * 0.5f) * run.Scale;
+        float markCentre = InkCentre(run.Font, m, 0) * run.Scale;
+        return run with { Text = m, X = letterCentre - markCentre, Width = 0 };
+    }
+
+    /// <summary>The middle of a glyph's ink, in font pixels from its pen position; <paramref name="fallback"/> without ink.</summary>
+    static float InkCentre(DynamicSpriteFont font, string glyph, float fallback)
+    {
+        var glyphs = font.GetGlyphs(glyph, XnaVector2.Zero);
+        if (glyphs.Count == 0 || glyphs[0].Bounds.Width <= 0) return fallback;
+        var b = glyphs[0].Bounds;
+        return b.X + b.Width * 0.5f;
+    }
 
     /// <summary>Joins neighbouring runs of one style, so the font spaces the words itself (and fewer draws are made).</summary>
     static void Merge(List<PlacedRun> line)
@@ -120,6 +184,8 @@ public sealed class TextLayout
             var a = line[i - 1];
             var b = line[i];
             if (a.Font != b.Font || a.Scale != b.Scale || a.Color != b.Color || a.Height != b.Height) continue;
+            // A mark placed by hand keeps its own place.
+            if (IsMarks(a.Text) || IsMarks(b.Text)) continue;
             string joined = a.Text + b.Text;
             float end = b.X + b.Width;
             line[i - 1] = a with { Text = joined, Width = end - a.X };
@@ -154,7 +220,7 @@ public sealed class TextLayout
             // Trailing spaces do not count toward the line's width.
             while (line.Count > 0 && line[^1].Text.Trim().Length == 0 && line.Count > 1) { x -= line[^1].Width; line.RemoveAt(line.Count - 1); }
             float h = lineHeight > 0 ? lineHeight : defaultHeight;
-            VisualOrder(line);
+            x = VisualOrder(line, x);
             Merge(line);
             foreach (var r in line) placed.Add(r with { Y = y + (h - r.Height) * 0.8f });
             lines.Add((lineStart, placed.Count, x, h));

@@ -169,6 +169,7 @@ public static class EndPanels
         tag.BlocksInput = false;
         var label = Ui.Text(tag.Object, "Label", "NEW", 28, tagInk, Vector2.Zero, new Vector2(90, 40));
         label.Bold = true;
+        label.ShrinkToFit = true;
         badge = tag.Object;
         badge.SetActive(false);
         return row;

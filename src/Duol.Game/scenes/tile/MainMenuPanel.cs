@@ -51,6 +51,8 @@ public static class MainMenuPanel
         PanelButtons(card, menu);
         DailyRewardButton.Build(card, menu, new Vector2(0, -360));
         Links(card, menu);
+        // Right-to-left languages read the menu's rows from the right.
+        RightToLeftLayout.Apply(card);
 
         // Developer level picker (admins only).
         menu.SetLevelIDInputField = Ui.TextField(card, "SetLevelIDInputField", "Level", TileLook.Pill, new Vector2(0, -780), new Vector2(360, 80), 40, TileLook.Ink);

@@ -18,5 +18,7 @@ public static class ToyScreens
         GameOverPanel.Build(parts);
         LoadingScreen.Build(parts);
         HomeScreens.FillBackKeyList(parts);
+        // Right-to-left languages read every screen from the right; the table itself stays as it is.
+        foreach (var root in parts.Scene.Roots.Where(r => r.Get<Canvas>() != null)) RightToLeftLayout.Apply(root);
     }
 }

@@ -45,10 +45,10 @@ public class UIFonctions : Behaviour
     {
         macherforShowHide?.SetActive(false);
         int stored = App.Store.GetInt("Level");
-        UiSwitch.SetText(level, "LEVEL " + TwoDigits(stored));
+        UiSwitch.SetText(level, ToyTexts.Format("LEVEL {0}", TwoDigits(stored)));
         UiSwitch.SetText(level_2, TwoDigits(stored));
         var ui = New_UIScript.Inst;
-        if (ui != null) UiSwitch.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : "LEVEL " + TwoDigits(stored));
+        if (ui != null) UiSwitch.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : ToyTexts.Format("LEVEL {0}", TwoDigits(stored)));
         UpdateStars();
 
         if (GameManager.ISfromRetry)
@@ -156,11 +156,11 @@ public class UIFonctions : Behaviour
         UiSwitch.Show(ui.New_FridgeOpenAfterText, !freezeOpen);
     }
 
-    public void SetLevel(int num) => UiSwitch.SetText(level, "LEVEL " + num);
+    public void SetLevel(int num) => UiSwitch.SetText(level, ToyTexts.Format("LEVEL {0}", num));
 
     public void UpdateLevelTxt(int currentLevel)
     {
-        string caption = "LEVEL " + TwoDigits(currentLevel);
+        string caption = ToyTexts.Format("LEVEL {0}", TwoDigits(currentLevel));
         UiSwitch.SetText(level, caption);
         UiSwitch.SetText(level_2, caption);
         if (New_UIScript.Inst is { } ui) UiSwitch.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : caption);

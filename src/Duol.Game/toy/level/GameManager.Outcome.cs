@@ -96,7 +96,7 @@ public partial class GameManager
         {
             New_LevelWinPopup?.SetActive(true);
             New_DailychallangeWinPopup?.SetActive(false);
-            UiSwitch.SetText(New_WinLevelNo, "Level " + wonLevel);
+            UiSwitch.SetText(New_WinLevelNo, ToyTexts.Format("Level {0}", wonLevel));
             UiSwitch.SetText(New_WinTime, timeLeft.ToString());
             UiSwitch.SetText(New_Star, stars);
         }

@@ -267,7 +267,7 @@ public class DailyChallangeMode : Behaviour
         {
             shownFound = sm;
             shownEnding = smtxt;
-            UiSwitch.SetText(ColorModeMessageText, "Find " + (6 - sm) + smtxt);
+            UiSwitch.SetText(ColorModeMessageText, ToyTexts.Format("Find {0}" + smtxt, 6 - sm));
         }
     }
 

@@ -33,7 +33,7 @@ public partial class New_UIScript
 
     void ShowMessage(string message)
     {
-        SetText(MsgText, message);
+        SetText(MsgText, ToyTexts.T(message));
         Show(MessagePanel, true);
     }
 

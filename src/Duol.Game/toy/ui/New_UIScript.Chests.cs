@@ -22,7 +22,7 @@ public partial class New_UIScript
         if (timer == null) return;
         if (timer.CanRewardNow())
         {
-            if (!dailyDueShown) SetText(dailyRewardBtnText, PlayNowText);
+            if (!dailyDueShown) SetText(dailyRewardBtnText, ToyTexts.T(PlayNowText));
             dailyDueShown = true;
             shownCountdown = long.MinValue;
             // While due, the three daily challenges stay open, even right after a daily win.
@@ -47,7 +47,7 @@ public partial class New_UIScript
 
     /// <summary>"OPEN IN hh:mm:ss" from the hours, minutes and seconds of the span; whole days are not shown.</summary>
     public static string CountdownText(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, "OPEN IN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+        ToyTexts.Format("OPEN IN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
 
     void UpdateChestCounters()
     {

@@ -83,7 +83,7 @@ public partial class New_UIScript
         Show(gm.GameOverLevelMode, !DailyChallanges);
         Show(gm.GameOverDailyrewardModeMode, DailyChallanges);
         int level = CurrentLevel;
-        SetText(gm.New_GameOverLevelNo, "Level " + level);
+        SetText(gm.New_GameOverLevelNo, ToyTexts.Format("Level {0}", level));
         SetText(gm.New_GameOverStar, App.Store.GetInt("Stars").ToString());
         ScalePopup(gm.New_GameOverPopup, 1f, 0.5f, 0f);
         Show(gm.New_UICamera, true);

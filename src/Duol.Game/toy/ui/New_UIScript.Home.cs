@@ -174,7 +174,7 @@ public partial class New_UIScript
     {
         // The note waits hidden, so it is looked up among the hidden objects too.
         var notes = App.FindAll<ShortNote>(includeInactive: true);
-        if (notes.Count > 0) notes[0].Show(message);
+        if (notes.Count > 0) notes[0].Show(ToyTexts.T(message));
     }
 
     // ---- leaving a level --------------------------------------------------------------------------

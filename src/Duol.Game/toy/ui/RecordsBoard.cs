@@ -10,7 +10,6 @@ public class RecordsBoard : Behaviour
 {
     // The texts the board writes; the panel's fixed texts stand in the scene's records panel.
     public const string NoTime = "-";
-    public const string LevelCaption = "Level ";
     public const string NoneYet = "none yet";
 
     /// <summary>Stars and coins collected over the app's life (the counters "Stars" and "TotalCoin" are balances that chests and boosters spend).</summary>
@@ -49,11 +48,11 @@ public class RecordsBoard : Behaviour
         SetText(StarsText, Collected(store, StarsCollectedKey, "Stars").ToString(CultureInfo.InvariantCulture));
         SetText(CoinsText, Collected(store, CoinsCollectedKey, "TotalCoin").ToString(CultureInfo.InvariantCulture));
         int tileLevel = Math.Max(0, store.GetInt(TileLevelKey)) + 1;
-        SetText(TileLevelText, LevelCaption + tileLevel.ToString(CultureInfo.InvariantCulture));
+        SetText(TileLevelText, ToyTexts.Format("Level {0}", tileLevel));
         int best = store.GetInt(TileBestWinKey);
         SetText(TileBestWinText, best > 0
-            ? best.ToString(CultureInfo.InvariantCulture) + " (" + LevelCaption + store.GetInt(TileBestWinLevelKey).ToString(CultureInfo.InvariantCulture) + ")"
-            : NoneYet);
+            ? best.ToString(CultureInfo.InvariantCulture) + " (" + ToyTexts.Format("Level {0}", store.GetInt(TileBestWinLevelKey)) + ")"
+            : ToyTexts.T(NoneYet));
     }
 
     /// <summary>Minutes and two-digit seconds: 75 s reads 1:15, 62 s 1:02.</summary>

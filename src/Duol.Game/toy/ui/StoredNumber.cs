@@ -12,6 +12,15 @@ public class StoredNumber : Behaviour
     /// <summary>Pads with a leading zero to at least two digits.</summary>
     public bool twoDigits;
 
+    /// <summary>Shows <paramref name="key"/> in <paramref name="pattern"/> at "{0}" (a pattern without it shows the number after it).</summary>
+    public static StoredNumber Pattern(string key, string pattern, bool twoDigits = false)
+    {
+        int at = pattern.IndexOf("{0}", StringComparison.Ordinal);
+        return at < 0
+            ? new StoredNumber { key = key, prefix = pattern + " ", twoDigits = twoDigits }
+            : new StoredNumber { key = key, prefix = pattern[..at], suffix = pattern[(at + 3)..], twoDigits = twoDigits };
+    }
+
     TextLabel? label;
     int shown = int.MinValue;
 

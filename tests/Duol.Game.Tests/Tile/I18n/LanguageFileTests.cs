@@ -53,6 +53,9 @@ public sealed class LanguageFileTests
             Assert.NotEqual(en.htp0, other.htp0);
             Assert.NotEqual(en.bresume, other.bresume);
             Assert.NotEqual(en.set0, other.set0);
+            // The menu's title is the game's name in the player's language, and stays one of two captions.
+            Assert.NotEqual(en.menutext1, other.menutext1);
+            Assert.NotEqual(other.menutext1, other.menutext2);
         }
     }
 

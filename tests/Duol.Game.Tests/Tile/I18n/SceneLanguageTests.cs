@@ -54,7 +54,7 @@ public sealed class SceneLanguageTests : IDisposable
     {
         var host = Load(DeviceLanguage.Russian);
         var english = host.Runtime.FindAll<TextLabel>(includeInactive: true)
-            .Where(l => l.Text.Any(char.IsAsciiLetter) && !l.Text.Contains("Tile Pairs"))
+            .Where(l => l.Text.Any(char.IsAsciiLetter))
             // The developer level picker is for admins only.
             .Where(l => l.Object.GetInParent<TextField>() == null)
             // Written from the language file when the won panel opens.
@@ -79,7 +79,7 @@ public sealed class SceneLanguageTests : IDisposable
     public void The_menu_caption_is_either_of_the_two_at_random()
     {
         var captions = Enumerable.Range(1, 12).Select(seed => Load(DeviceLanguage.German, seed).Find<ControllerLocalization>()!.MenuText!.Text).ToHashSet();
-        Assert.Equal(new HashSet<string> { "Tile Pairs", "Paare verbinden" }, captions);
+        Assert.Equal(new HashSet<string> { "Kachelpaare", "Paare verbinden" }, captions);
     }
 
     [Fact]

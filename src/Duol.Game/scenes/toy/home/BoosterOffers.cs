@@ -10,12 +10,12 @@ public static class BoosterOffers
     public static void Build(ToySceneParts parts, SceneObject canvas)
     {
         var ui = parts.UIScript;
-        ui.WatchVideoHintPanel = Offer(canvas, "WatchVideoHintPanel", "NEED A HINT?", TileLook.IconBulb, TileLook.Gold,
-            "Get one more hint", ui.WatchVideoHintOKClick, ui.CointToGetHintOKClick, ui.WatchVideoHintCancelClick, "NO THANKS");
-        ui.WatchVideoFreezePanel = Offer(canvas, "WatchVideoFreezePanel", "NEED A FREEZE?", HudLook.IconSnow, HudLook.Ice,
-            "Get one more freeze", ui.WatchVideoFreezeOKClick, ui.CoinToGetFreezeOKClick, ui.WatchVideoFreezeCancelClick, "NO THANKS");
-        ui.addExtraTimePanel = Offer(canvas, "addExtraTimePanel", "OUT OF TIME!", TileLook.IconClock, TileLook.Red,
-            "Keep playing with 61 more seconds", ui.WatchVideoAddTimeOkButton, ui.CoinToAddTimeOkButton, ui.AddTimePanelCancelClick, "GIVE UP");
+        ui.WatchVideoHintPanel = Offer(canvas, "WatchVideoHintPanel", ToyTexts.T("NEED A HINT?"), TileLook.IconBulb, TileLook.Gold,
+            ToyTexts.T("Get one more hint"), ui.WatchVideoHintOKClick, ui.CointToGetHintOKClick, ui.WatchVideoHintCancelClick, ToyTexts.T("NO THANKS"));
+        ui.WatchVideoFreezePanel = Offer(canvas, "WatchVideoFreezePanel", ToyTexts.T("NEED A FREEZE?"), HudLook.IconSnow, HudLook.Ice,
+            ToyTexts.T("Get one more freeze"), ui.WatchVideoFreezeOKClick, ui.CoinToGetFreezeOKClick, ui.WatchVideoFreezeCancelClick, ToyTexts.T("NO THANKS"));
+        ui.addExtraTimePanel = Offer(canvas, "addExtraTimePanel", ToyTexts.T("OUT OF TIME!"), TileLook.IconClock, TileLook.Red,
+            ToyTexts.T("Keep playing with 61 more seconds"), ui.WatchVideoAddTimeOkButton, ui.CoinToAddTimeOkButton, ui.AddTimePanelCancelClick, ToyTexts.T("GIVE UP"));
     }
 
     static SceneObject Offer(SceneObject canvas, string name, string title, Picture icon, Rgba iconColor, string what,
@@ -24,8 +24,8 @@ public static class BoosterOffers
         var p = HomeUi.Popup(canvas, name, name + " Popup", new Vector2(900, 1120), title, TileLook.Purple, closed: false);
         HomeUi.Emblem(p.Card, "Emblem", icon, iconColor, new Vector2(0, 250), 240);
         TileUi.Text(p.Card, "What", what, 50, TileLook.Ink, new Vector2(0, 60), new Vector2(780, 80), bold: true);
-        TileUi.Video(p.Card, "Watch Video", "WATCH VIDEO", new Vector2(0, -70), new Vector2(640, 140)).Bind(HomeUi.Click).Bind(video);
-        var pay = TileUi.Big(p.Card, "Pay Coins", "USE " + New_UIScript.BoosterPrice + " COINS", TileLook.Orange, new Vector2(0, -240), new Vector2(640, 140), TileLook.IconCoin, 50);
+        TileUi.Video(p.Card, "Watch Video", ToyTexts.T("WATCH VIDEO"), new Vector2(0, -70), new Vector2(640, 140)).Bind(HomeUi.Click).Bind(video);
+        var pay = TileUi.Big(p.Card, "Pay Coins", ToyTexts.Format("USE {0} COINS", New_UIScript.BoosterPrice), TileLook.Orange, new Vector2(0, -240), new Vector2(640, 140), TileLook.IconCoin, 50);
         pay.Bind(coins);
         HomeUi.CoinBalance(p.Card, new Vector2(0, -360));
         TileUi.Big(p.Card, "Cancel", cancelLabel, HomeLook.Off, new Vector2(0, -470), new Vector2(420, 110), null, 44).Bind(cancel);

@@ -10,15 +10,15 @@ public static class ChestPanels
     public static void Build(ToySceneParts parts, SceneObject canvas)
     {
         var ui = parts.UIScript;
-        var closed = HomeUi.Popup(canvas, "LevelRewardPanel1", "LevelRewardPopup", new Vector2(860, 900), "A CHEST!", TileLook.Orange, closed: true);
+        var closed = HomeUi.Popup(canvas, "LevelRewardPanel1", "LevelRewardPopup", new Vector2(860, 900), ToyTexts.T("A CHEST!"), TileLook.Orange, closed: true);
         ui.LevelRewardPanel1 = closed.Panel;
         ui.LevelRewardPopup = closed.Popup;
         var chest = TileUi.Big(closed.Card, "Chest", "", new Rgba(1f, 0.93f, 0.8f), new Vector2(0, 60), new Vector2(440, 400));
         HomeUi.Emblem(chest.Object, "Chest Icon", HomeLook.IconChest, HomeLook.Chest, Vector2.Zero, 360);
         chest.Bind(ui.LevelRewardPanel1OpenBtn);
-        TileUi.Big(closed.Card, "Open", "TAP TO OPEN", TileLook.Green, new Vector2(0, -300), new Vector2(520, 130)).Bind(ui.LevelRewardPanel1OpenBtn);
+        TileUi.Big(closed.Card, "Open", ToyTexts.T("TAP TO OPEN"), TileLook.Green, new Vector2(0, -300), new Vector2(520, 130)).Bind(ui.LevelRewardPanel1OpenBtn);
 
-        var reward = HomeUi.Popup(canvas, "LevelRewardPanel", "Reward Popup", new Vector2(900, 1180), "YOU GOT", TileLook.Green, closed: false);
+        var reward = HomeUi.Popup(canvas, "LevelRewardPanel", "Reward Popup", new Vector2(900, 1180), ToyTexts.T("YOU GOT"), TileLook.Green, closed: false);
         ui.LevelRewardPanel = reward.Panel;
         // The reward pops in each time it is shown (the home screen never stands paused).
         reward.Popup.Add(new Animator()).AddState("Pop", RewardPop);
@@ -26,9 +26,9 @@ public static class ChestPanels
         Item(reward.Card, "Freezes", HudLook.IconSnow, HudLook.Ice, "3", new Vector2(-260, 60), 0);
         Item(reward.Card, "Hints", TileLook.IconBulb, TileLook.Gold, "3", new Vector2(0, 60), 1);
         Item(reward.Card, "Coins", TileLook.IconCoin, TileLook.Orange, "500", new Vector2(260, 60), 2);
-        TileUi.Text(reward.Card, "Triple", "Or take three times the coins and double the boosters!", 40, TileLook.SoftInk, new Vector2(0, -170), new Vector2(760, 110), bold: true);
-        var x3 = TileUi.Big(reward.Card, "X3", "CLAIM x3", TileLook.Pink, new Vector2(0, -320), new Vector2(560, 140), HudLook.IconGift, 56).Bind(ui.LevelRewardX3Button);
-        var ok = TileUi.Big(reward.Card, "Ok", "OK", TileLook.Green, new Vector2(0, -480), new Vector2(400, 120)).Bind(ui.LevelRewardOKButton);
+        TileUi.Text(reward.Card, "Triple", ToyTexts.T("Or take three times the coins and double the boosters!"), 40, TileLook.SoftInk, new Vector2(0, -170), new Vector2(760, 110), bold: true);
+        var x3 = TileUi.Big(reward.Card, "X3", ToyTexts.T("CLAIM x3"), TileLook.Pink, new Vector2(0, -320), new Vector2(560, 140), HudLook.IconGift, 56).Bind(ui.LevelRewardX3Button);
+        var ok = TileUi.Big(reward.Card, "Ok", ToyTexts.T("OK"), TileLook.Green, new Vector2(0, -480), new Vector2(400, 120)).Bind(ui.LevelRewardOKButton);
 
         // Taken coins fly from the card to the coin counter at the top.
         var flight = Coins(canvas);

@@ -62,12 +62,14 @@ public static class HomePanel
 
     static void Title(SceneObject panel, HomeMotion motion)
     {
-        var title = TileUi.Text(panel, "Title", "TOY MATCH", 150, Rgba.White, new Vector2(0, 650), new Vector2(980, 190), bold: true);
+        // The title stays between the two toys beside it, whatever its length in the player's language.
+        var title = TileUi.Text(panel, "Title", ToyTexts.T("TOY MATCH"), 150, Rgba.White, new Vector2(0, 650), new Vector2(720, 190), bold: true);
+        title.Wrap = false;
         title.OutlineWidth = 10;
         title.OutlineColor = new Rgba(0.55f, 0.22f, 0.55f);
         title.ShadowOffset = new Vector2(0, -10);
         title.ShadowColor = new Rgba(0.3f, 0.1f, 0.4f, 0.35f);
-        var sub = TileUi.Text(panel, "Subtitle", "Drop two equal toys into the gate", 46, new Rgba(0.35f, 0.2f, 0.45f), new Vector2(0, 530), new Vector2(760, 64), bold: true);
+        var sub = TileUi.Text(panel, "Subtitle", ToyTexts.T("Drop two equal toys into the gate"), 46, new Rgba(0.35f, 0.2f, 0.45f), new Vector2(0, 530), new Vector2(760, 64), bold: true);
         sub.BlocksInput = false;
         // A pair of equal toys on either side of the line, as the game asks for.
         var teddy = ToyCatalog.Picture(KindNamed("Teddy"));
@@ -92,21 +94,21 @@ public static class HomePanel
     static void PlayArea(ToySceneParts parts, SceneObject panel)
     {
         var ui = parts.UIScript;
-        var play = TileUi.Big(panel, "New_PlayButton", "PLAY", TileLook.Green, new Vector2(0, 350), new Vector2(760, 230), TileLook.IconPlay, 110);
+        var play = TileUi.Big(panel, "New_PlayButton", ToyTexts.T("PLAY"), TileLook.Green, new Vector2(0, 350), new Vector2(760, 230), TileLook.IconPlay, 110);
         play.Label!.Rect.Stretch(200, 60, 30, 8);
-        var level = TileUi.Text(play.Object, "Level To Play", "LEVEL 01", 46, new Rgba(1, 1, 1, 0.92f), new Vector2(80, -66), new Vector2(420, 60), bold: true);
+        var level = TileUi.Text(play.Object, "Level To Play", ToyTexts.Format("LEVEL {0}", "01"), 46, new Rgba(1, 1, 1, 0.92f), new Vector2(80, -66), new Vector2(420, 60), bold: true);
         level.BlocksInput = false;
-        level.Object.Add(new StoredNumber { key = "Level", prefix = "LEVEL ", twoDigits = true });
+        level.Object.Add(StoredNumber.Pattern("Level", ToyTexts.T("LEVEL {0}"), twoDigits: true));
         play.Bind(HomeUi.Click).Bind(parts.UIFonctions.StartPlaying);
         parts.GameManager.New_PlayButton = play.Object;
 
-        var levels = TileUi.Big(panel, "New_LevelButton", "LEVELS", TileLook.Blue, new Vector2(-200, 110), new Vector2(370, 150), HomeLook.IconLevels, 54);
+        var levels = TileUi.Big(panel, "New_LevelButton", ToyTexts.T("LEVELS"), TileLook.Blue, new Vector2(-200, 110), new Vector2(370, 150), HomeLook.IconLevels, 54);
         levels.Bind(HomeUi.Click).Bind(parts.UIFonctions.ShowLevels);
         ui.New_LevelButton = levels.Object;
 
-        var daily = TileUi.Big(panel, "Daily Button", "DAILY", TileLook.Purple, new Vector2(200, 110), new Vector2(370, 150), HomeLook.IconCalendar, 54);
+        var daily = TileUi.Big(panel, "Daily Button", ToyTexts.T("DAILY"), TileLook.Purple, new Vector2(200, 110), new Vector2(370, 150), HomeLook.IconCalendar, 54);
         daily.Label!.Rect.Stretch(130, 50, 16, 8);
-        var due = TileUi.Text(daily.Object, "dailyRewardBtnText", New_UIScript.PlayNowText, 34, TileLook.Gold, new Vector2(55, -42), new Vector2(250, 46), bold: true);
+        var due = TileUi.Text(daily.Object, "dailyRewardBtnText", ToyTexts.T(New_UIScript.PlayNowText), 34, TileLook.Gold, new Vector2(55, -42), new Vector2(250, 46), bold: true);
         due.BlocksInput = false;
         // Gold on the purple button reads only with a dark edge.
         due.OutlineWidth = 4;
@@ -118,7 +120,7 @@ public static class HomePanel
     static void Chests(ToySceneParts parts, SceneObject panel, HomeMotion motion)
     {
         var ui = parts.UIScript;
-        var level = ChestCard(panel, "Level Chest", "LEVEL CHEST", "Win levels", new Vector2(-250, -190), TileLook.Orange, HomeLook.IconTrophy);
+        var level = ChestCard(panel, "Level Chest", ToyTexts.T("LEVEL CHEST"), ToyTexts.T("Win levels"), new Vector2(-250, -190), TileLook.Orange, HomeLook.IconTrophy);
         ui.LevelChestCounterText = level.Counter;
         ui.LevelSlider = level.Bar;
         ui.LevelChestProgress = level.Fill;
@@ -126,7 +128,7 @@ public static class HomePanel
         level.Open.Bind(ui.LevelRewardOpenButton);
         motion.Chests.Add((level.Open.Object, level.Glint));
 
-        var star = ChestCard(panel, "Star Chest", "STAR CHEST", "Collect stars", new Vector2(250, -190), TileLook.Teal, ShapePictures.Star);
+        var star = ChestCard(panel, "Star Chest", ToyTexts.T("STAR CHEST"), ToyTexts.T("Collect stars"), new Vector2(250, -190), TileLook.Teal, ShapePictures.Star);
         ui.StarChestCounterText = star.Counter;
         ui.starSlider = star.Bar;
         ui.StarChestProgress = star.Fill;
@@ -148,7 +150,7 @@ public static class HomePanel
         var counter = TileUi.Text(card, "Counter", "0 / 0", 52, TileLook.Ink, new Vector2(90, 40), new Vector2(220, 70), bold: true);
         TileUi.Text(card, "Hint", hint, 32, TileLook.SoftInk, new Vector2(90, -14), new Vector2(220, 46));
         var (bar, fill) = HomeUi.Bar(card, "Bar", new Vector2(0, -110), new Vector2(400, 54), accent);
-        var open = TileUi.Big(card, "Open", "OPEN!", accent, new Vector2(0, -110), new Vector2(400, 90), null, 50);
+        var open = TileUi.Big(card, "Open", ToyTexts.T("OPEN!"), accent, new Vector2(0, -110), new Vector2(400, 90), null, 50);
         // The glint over the chest lives on the OPEN button, so it shows only while the chest is ready.
         var glint = Ui.Rect(open.Object, "Glint", new Vector2(-70, 175), new Vector2(150)).Object;
         glint.Transform.LocalScale = Vector3.Zero;
@@ -163,10 +165,10 @@ public static class HomePanel
     {
         var card = TileUi.Big(panel, "Tile Game Button", "", TileLook.Teal, new Vector2(0, -520), new Vector2(940, 230));
         HomeUi.Emblem(card.Object, "Tiles", HomeLook.IconTiles, Rgba.White, new Vector2(-340, 0), 170);
-        var name = TileUi.Text(card.Object, "Name", "TILE PAIRS", 76, Rgba.White, new Vector2(60, 30), new Vector2(560, 96), bold: true);
+        var name = TileUi.Text(card.Object, "Name", ToyTexts.T("TILE PAIRS"), 76, Rgba.White, new Vector2(60, 30), new Vector2(560, 96), bold: true);
         name.ShadowOffset = new Vector2(0, -4);
         name.ShadowColor = new Rgba(0, 0, 0, 0.2f);
-        TileUi.Text(card.Object, "About", "Link equal tiles - our second game", 36, new Rgba(1, 1, 1, 0.92f), new Vector2(60, -48), new Vector2(560, 52), bold: true);
+        TileUi.Text(card.Object, "About", ToyTexts.T("Link equal tiles - our second game"), 36, new Rgba(1, 1, 1, 0.92f), new Vector2(60, -48), new Vector2(560, 52), bold: true);
         var arrow = Ui.Image(card.Object, "Go", TileLook.IconPlay, Rgba.White, new Vector2(385, 0), new Vector2(90));
         arrow.BlocksInput = false;
         card.Bind(() =>
@@ -186,10 +188,10 @@ public static class HomePanel
         var ui = parts.UIScript;
         (string Name, string Caption, Picture Icon, Rgba Color, Action Handler)[] row =
         {
-            ("Rate", "RATE", HomeLook.IconHeart, TileLook.Pink, ui.RateUsButton),
-            ("Share", "SHARE", HomeLook.IconShare, TileLook.Green, ui.ShareTextInAnroid),
-            ("Leaderboard", "RANKS", HomeLook.IconTrophy, TileLook.Orange, ui.LeaderBoardBtnClick),
-            ("Quit", "QUIT", HomeLook.IconExit, TileLook.Red, ui.ExitButton),
+            ("Rate", ToyTexts.T("RATE"), HomeLook.IconHeart, TileLook.Pink, ui.RateUsButton),
+            ("Share", ToyTexts.T("SHARE"), HomeLook.IconShare, TileLook.Green, ui.ShareTextInAnroid),
+            ("Leaderboard", ToyTexts.T("RANKS"), HomeLook.IconTrophy, TileLook.Orange, ui.LeaderBoardBtnClick),
+            ("Quit", ToyTexts.T("QUIT"), HomeLook.IconExit, TileLook.Red, ui.ExitButton),
         };
         for (int i = 0; i < row.Length; i++)
         {

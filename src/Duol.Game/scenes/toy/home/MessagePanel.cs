@@ -7,11 +7,11 @@ public static class MessagePanel
     public static void Build(ToySceneParts parts, SceneObject canvas)
     {
         var ui = parts.UIScript;
-        var p = HomeUi.Popup(canvas, "MessagePanel", "MessagePopup", new Vector2(800, 620), "OOPS!", TileLook.Orange, closed: false);
+        var p = HomeUi.Popup(canvas, "MessagePanel", "MessagePopup", new Vector2(800, 620), ToyTexts.T("OOPS!"), TileLook.Orange, closed: false);
         ui.MessagePanel = p.Panel;
         HomeUi.Emblem(p.Card, "Coin", TileLook.IconCoin, TileLook.Orange, new Vector2(0, 55), 130);
         ui.MsgText = TileUi.Text(p.Card, "MsgText", "", 46, TileLook.Ink, new Vector2(0, -75), new Vector2(700, 110), bold: true);
-        TileUi.Big(p.Card, "Ok", "OK", TileLook.Green, new Vector2(0, -210), new Vector2(360, 120)).Bind(ui.MsgPanelOkClick);
+        TileUi.Big(p.Card, "Ok", ToyTexts.T("OK"), TileLook.Green, new Vector2(0, -210), new Vector2(360, 120)).Bind(ui.MsgPanelOkClick);
     }
 
     public static void BuildNote(SceneObject canvas)

@@ -15,20 +15,20 @@ public static class RecordsPanel
     public static void Build(ToySceneParts parts, SceneObject canvas)
     {
         var ui = parts.UIScript;
-        var p = HomeUi.Popup(canvas, "RecordsPanel", "RecordsPopup", CardSize, "MY RECORDS", TileLook.Orange, closed: true);
+        var p = HomeUi.Popup(canvas, "RecordsPanel", "RecordsPopup", CardSize, ToyTexts.T("MY RECORDS"), TileLook.Orange, closed: true);
         ui.RecordsPanel = p.Panel;
         ui.RecordsPopup = p.Popup;
         var card = p.Card;
         var board = p.Panel.Add(new RecordsBoard { Panel = p.Panel, NumberedLevels = Math.Min(50, parts.Levels.Count) });
 
-        TileUi.Text(card, "Offline", "Kept on this device", 40, TileLook.SoftInk, new Vector2(0, Top - 190), new Vector2(800, 60));
+        TileUi.Text(card, "Offline", ToyTexts.T("Kept on this device"), 40, TileLook.SoftInk, new Vector2(0, Top - 190), new Vector2(800, 60));
 
-        Heading(card, "Toy Heading", "TOY MATCH", TileLook.Purple, Top - 270);
-        board.LevelsDoneText = Stat(card, "Levels Done", "Levels done", new Vector2(-310, Top - 380));
-        board.StarsText = Stat(card, "Stars Collected", "Stars collected", new Vector2(0, Top - 380));
-        board.CoinsText = Stat(card, "Coins Collected", "Coins collected", new Vector2(310, Top - 380));
+        Heading(card, "Toy Heading", ToyTexts.T("TOY MATCH"), TileLook.Purple, Top - 270);
+        board.LevelsDoneText = Stat(card, "Levels Done", ToyTexts.T("Levels done"), new Vector2(-310, Top - 380));
+        board.StarsText = Stat(card, "Stars Collected", ToyTexts.T("Stars collected"), new Vector2(0, Top - 380));
+        board.CoinsText = Stat(card, "Coins Collected", ToyTexts.T("Coins collected"), new Vector2(310, Top - 380));
 
-        TileUi.Text(card, "Times Heading", "Best time per level", 42, TileLook.Ink, new Vector2(0, Top - 485), new Vector2(800, 60), bold: true);
+        TileUi.Text(card, "Times Heading", ToyTexts.T("Best time per level"), 42, TileLook.Ink, new Vector2(0, Top - 485), new Vector2(800, 60), bold: true);
         int rows = (board.NumberedLevels + Columns - 1) / Columns;
         for (int i = 0; i < board.NumberedLevels; i++)
         {
@@ -41,9 +41,9 @@ public static class RecordsPanel
         }
 
         float tileY = Top - 550 - rows * RowPitch - 40;
-        Heading(card, "Tile Heading", "TILE PAIRS", TileLook.Teal, tileY);
-        board.TileLevelText = Stat(card, "Tile Level", "Highest level", new Vector2(-200, tileY - 110));
-        board.TileBestWinText = Stat(card, "Tile Best Win", "Best win", new Vector2(200, tileY - 110), width: 380);
+        Heading(card, "Tile Heading", ToyTexts.T("TILE PAIRS"), TileLook.Teal, tileY);
+        board.TileLevelText = Stat(card, "Tile Level", ToyTexts.T("Highest level"), new Vector2(-200, tileY - 110));
+        board.TileBestWinText = Stat(card, "Tile Best Win", ToyTexts.T("Best win"), new Vector2(200, tileY - 110), width: 380);
 
         TileUi.Close(card).Bind(ui.RecordsCloseButtonClick);
         p.Panel.SetActive(false);

@@ -7,7 +7,7 @@ public static class ToySettingsPanel
     public static void Build(ToySceneParts parts, SceneObject canvas)
     {
         var ui = parts.UIScript;
-        var p = HomeUi.Popup(canvas, "SettingsPanel", "SettingsPopup", new Vector2(860, 900), "SETTINGS", TileLook.Blue, closed: true);
+        var p = HomeUi.Popup(canvas, "SettingsPanel", "SettingsPopup", new Vector2(860, 900), ToyTexts.T("SETTINGS"), TileLook.Blue, closed: true);
         ui.SettingsPanel = p.Panel;
         ui.SettingsPopup = p.Popup;
 
@@ -19,11 +19,11 @@ public static class ToySettingsPanel
         ui.vibrateOn = HomeLook.IconVibrate;
         ui.vibrateOff = HomeLook.IconVibrateOff;
 
-        ui.SoundBtn = Row(p.Card, "SoundBtn", "Music", HomeLook.IconMusic, TileLook.Purple, 200).Bind(ui.BackgroundSoundButtonClick);
-        ui.MusicBtn = Row(p.Card, "MusicBtn", "Sound effects", HomeLook.IconSpeaker, TileLook.Orange, 10).Bind(ui.SFXSoundButtonClick);
-        ui.VibrateBtn = Row(p.Card, "VibrateBtn", "Vibration", HomeLook.IconVibrate, TileLook.Teal, -180).Bind(ui.vibrationButtonClick);
+        ui.SoundBtn = Row(p.Card, "SoundBtn", ToyTexts.T("Music"), HomeLook.IconMusic, TileLook.Purple, 200).Bind(ui.BackgroundSoundButtonClick);
+        ui.MusicBtn = Row(p.Card, "MusicBtn", ToyTexts.T("Sound effects"), HomeLook.IconSpeaker, TileLook.Orange, 10).Bind(ui.SFXSoundButtonClick);
+        ui.VibrateBtn = Row(p.Card, "VibrateBtn", ToyTexts.T("Vibration"), HomeLook.IconVibrate, TileLook.Teal, -180).Bind(ui.vibrationButtonClick);
 
-        TileUi.Big(p.Card, "Done", "DONE", TileLook.Green, new Vector2(0, -350), new Vector2(420, 130)).Bind(ui.SettingsCloseButtonClick);
+        TileUi.Big(p.Card, "Done", ToyTexts.T("DONE"), TileLook.Green, new Vector2(0, -350), new Vector2(420, 130)).Bind(ui.SettingsCloseButtonClick);
         TileUi.Close(p.Card).Bind(ui.SettingsCloseButtonClick);
     }
 

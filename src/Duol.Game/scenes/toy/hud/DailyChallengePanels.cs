@@ -28,20 +28,20 @@ public static class DailyChallengePanels
 
     static void ModePanel(SceneObject canvas, DailyChallangeMode dc, New_UIScript ui)
     {
-        var (panel, card) = TileUi.Modal(canvas, "DailychallangePanel", new Vector2(920, 1100), "Daily challenges", TileLook.Orange);
+        var (panel, card) = TileUi.Modal(canvas, "DailychallangePanel", new Vector2(920, 1100), ToyTexts.T("Daily challenges"), TileLook.Orange);
         panel.SetActive(false);
         dc.DailychallangePanel = panel;
-        TileUi.Text(card, "Note", "Win each one once a day.", 46, TileLook.SoftInk, new Vector2(0, 330), new Vector2(780, 70));
+        TileUi.Text(card, "Note", ToyTexts.T("Win each one once a day."), 46, TileLook.SoftInk, new Vector2(0, 330), new Vector2(780, 70));
 
-        var v1 = ModeButton(card, "v1Button", "Find the toys", "Spot the six toys shown", TileLook.Blue, new Vector2(0, 150), ToyCatalog.Picture(0));
+        var v1 = ModeButton(card, "v1Button", ToyTexts.T("Find the toys"), ToyTexts.T("Spot the six toys shown"), TileLook.Blue, new Vector2(0, 150), ToyCatalog.Picture(0));
         v1.Clicked.Add(() =>
         {
             dc.FindObjectModeButtonClicked();
             dc.AddRandomValinList();
         });
-        var v2 = ModeButton(card, "v2Button", "Colour hunt", "Find the red or the yellow toys", TileLook.Red, new Vector2(0, -80), ToyCatalog.Picture(1));
+        var v2 = ModeButton(card, "v2Button", ToyTexts.T("Colour hunt"), ToyTexts.T("Find the red or the yellow toys"), TileLook.Red, new Vector2(0, -80), ToyCatalog.Picture(1));
         v2.Clicked.Add(dc.ColorModeButtonClick);
-        var v3 = ModeButton(card, "v3Button", "Characters", "Find the six characters", TileLook.Purple, new Vector2(0, -310), ToyCatalog.Picture(18));
+        var v3 = ModeButton(card, "v3Button", ToyTexts.T("Characters"), ToyTexts.T("Find the six characters"), TileLook.Purple, new Vector2(0, -310), ToyCatalog.Picture(18));
         v3.Clicked.Add(dc.ObjectTypeModeButtonClick);
         HudWiring.Put(ref ui.v1Button, v1);
         HudWiring.Put(ref ui.v2Button, v2);
@@ -74,7 +74,7 @@ public static class DailyChallengePanels
 
     static void Briefing(SceneObject canvas, DailyChallangeMode dc)
     {
-        var (panel, card) = TileUi.Modal(canvas, "FindObjectModePanel", new Vector2(920, 1200), "Find these toys", TileLook.Blue);
+        var (panel, card) = TileUi.Modal(canvas, "FindObjectModePanel", new Vector2(920, 1200), ToyTexts.T("Find these toys"), TileLook.Blue);
         panel.SetActive(false);
         dc.FindObjectModePanel = panel;
         dc.ObjectimgInPanal.Clear();
@@ -92,7 +92,7 @@ public static class DailyChallengePanels
             badge.Text = "1";
             dc.ObjectCountText.Add(badge);
         }
-        var ok = TileUi.Big(card, "OK", "Start", TileLook.Green, new Vector2(0, -400), new Vector2(480, 150), TileLook.IconPlay, 60);
+        var ok = TileUi.Big(card, "OK", ToyTexts.T("Start"), TileLook.Green, new Vector2(0, -400), new Vector2(480, 150), TileLook.IconPlay, 60);
         ok.Clicked.Add(dc.FindObjectModeOKButtonClicked);
         var cancel = TileUi.Close(card);
         cancel.Clicked.Add(dc.FindObjectModeCancelButtonClicked);
@@ -117,7 +117,7 @@ public static class DailyChallengePanels
     static void FindLine(SceneObject hud, DailyChallangeMode dc)
     {
         var line = Strip(hud, "ColorModeMessagePanel", TileLook.Orange).Object;
-        var text = TileUi.Text(line, "ColorModeMessageText", "Find 6", 50, Rgba.White, new Vector2(0, 82), new Vector2(980, 80), bold: true);
+        var text = TileUi.Text(line, "ColorModeMessageText", ToyTexts.Format("Find {0}", 6), 50, Rgba.White, new Vector2(0, 82), new Vector2(980, 80), bold: true);
         text.ShadowOffset = new Vector2(0, -3);
         dc.ColorModeMessagePanel = line;
         dc.ColorModeMessageText = text;

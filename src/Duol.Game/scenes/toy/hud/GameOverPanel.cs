@@ -8,7 +8,7 @@ public static class GameOverPanel
     {
         var gm = parts.GameManager;
         var canvas = HudWiring.ResultCanvas(parts);
-        var (panel, card) = TileUi.Modal(canvas, "New_GameOverPanel", new Vector2(880, 960), "Time's up!", TileLook.Red);
+        var (panel, card) = TileUi.Modal(canvas, "New_GameOverPanel", new Vector2(880, 960), ToyTexts.T("Time's up!"), TileLook.Red);
         panel.SetActive(false);
         card.Transform.LocalScale = Vector3.Zero;
         gm.New_GameOverPanel = panel;
@@ -24,11 +24,11 @@ public static class GameOverPanel
 
         var levelMode = Ui.Fill(card, "GameOverLevelMode").Object;
         gm.GameOverLevelMode = levelMode;
-        gm.New_GameOverLevelNo = TileUi.Text(levelMode, "New_GameOverLevelNo", "Level 1", 60, TileLook.Ink, new Vector2(0, 40), new Vector2(700, 90), bold: true);
+        gm.New_GameOverLevelNo = TileUi.Text(levelMode, "New_GameOverLevelNo", ToyTexts.Format("Level {0}", 1), 60, TileLook.Ink, new Vector2(0, 40), new Vector2(700, 90), bold: true);
 
         var dailyMode = Ui.Fill(card, "GameOverDailyrewardModeMode").Object;
         gm.GameOverDailyrewardModeMode = dailyMode;
-        TileUi.Text(dailyMode, "Title", "Daily challenge", 60, TileLook.Ink, new Vector2(0, 40), new Vector2(700, 90), bold: true);
+        TileUi.Text(dailyMode, "Title", ToyTexts.T("Daily challenge"), 60, TileLook.Ink, new Vector2(0, 40), new Vector2(700, 90), bold: true);
         dailyMode.SetActive(false);
 
         var stars = Ui.Panel(card, "Stars", TileLook.Pill, new Rgba(0.95f, 0.96f, 1f), new Vector2(0, -90), new Vector2(340, 110), 1f);
@@ -37,9 +37,9 @@ public static class GameOverPanel
         gm.New_GameOverStar = TileUi.Text(stars.Object, "New_GameOverStar", "0", 64, TileLook.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
         stars.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.6f, Delay = 0.55f });
 
-        var home = TileUi.Big(card, "Home", "Home", TileLook.Purple, new Vector2(-190, -310), new Vector2(330, 140), TileLook.IconHome, 52);
+        var home = TileUi.Big(card, "Home", ToyTexts.T("Home"), TileLook.Purple, new Vector2(-190, -310), new Vector2(330, 140), TileLook.IconHome, 52);
         home.Clicked.Add(() => parts.UIScript.HomeButtonCLick());
-        var retry = TileUi.Big(card, "Retry", "Retry", TileLook.Green, new Vector2(190, -310), new Vector2(330, 140), TileLook.IconReplay, 52);
+        var retry = TileUi.Big(card, "Retry", ToyTexts.T("Retry"), TileLook.Green, new Vector2(190, -310), new Vector2(330, 140), TileLook.IconReplay, 52);
         retry.Clicked.Add(gm.RetryBtnClickGameOver);
         // The way on comes last; retry, the one most players take, nods.
         home.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.5f, Delay = 0.75f });

@@ -33,9 +33,9 @@ public static class HudBar
         pause.Clicked.Add(gm.PauseButtonClicked);
         var caption = Ui.Panel(top, "Caption", TileLook.Pill, HudLook.Bar, new Vector2(0, 0), new Vector2(420, 110), 1f);
         caption.BlocksInput = false;
-        var levelText = TileUi.Text(caption.Object, "LevelTextPlayingIn", "LEVEL 01", 60, TileLook.Ink, Vector2.Zero, new Vector2(380, 90), bold: true);
+        var levelText = TileUi.Text(caption.Object, "LevelTextPlayingIn", ToyTexts.Format("LEVEL {0}", "01"), 60, TileLook.Ink, Vector2.Zero, new Vector2(380, 90), bold: true);
         HudWiring.Put(ref ui.LevelTextPlayingIn, levelText);
-        var dailyCaption = TileUi.Text(caption.Object, "Daily Caption", "DAILY", 60, TileLook.Orange, Vector2.Zero, new Vector2(380, 90), bold: true);
+        var dailyCaption = TileUi.Text(caption.Object, "Daily Caption", ToyTexts.T("DAILY"), 60, TileLook.Orange, Vector2.Zero, new Vector2(380, 90), bold: true);
         caption.Object.Add(new CaptionFallback { caption = levelText, fallback = dailyCaption.Object });
         var starPill = Ui.Panel(top, "Stars", TileLook.Pill, HudLook.Bar, new Vector2(390, 0), new Vector2(260, 110), 1f);
         starPill.BlocksInput = false;
@@ -262,6 +262,6 @@ public class OpenAfterLabel : Behaviour
     protected override void OnStart()
     {
         if (New_UIScript.Inst is not { } ui || Get<TextLabel>() is not { } text) return;
-        text.Text = "Opens at LVL " + (freeze ? ui.DefaultTotalFreezeAfterLvl : ui.DefaultTotalHintAfterLvl);
+        text.Text = ToyTexts.Format("Opens at LVL {0}", freeze ? ui.DefaultTotalFreezeAfterLvl : ui.DefaultTotalHintAfterLvl);
     }
 }

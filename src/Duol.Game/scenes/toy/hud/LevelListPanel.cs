@@ -13,11 +13,11 @@ public static class LevelListPanel
     public static void Build(ToySceneParts parts)
     {
         var canvas = HudWiring.CanvasFor(parts, "Level List Canvas", HudWiring.LevelListOrder).Object;
-        var (panel, card) = TileUi.Modal(canvas, "Level List", new Vector2(1000, 1800), "Levels", TileLook.Purple);
+        var (panel, card) = TileUi.Modal(canvas, "Level List", new Vector2(1000, 1800), ToyTexts.T("Levels"), TileLook.Purple);
         panel.Add(new LevelListMarker());
         panel.SetActive(false);
 
-        var current = (RichTextLabel)Ui.Text(card, "level_2", "LEVEL 01", 44, TileLook.SoftInk, new Vector2(0, 700), new Vector2(600, 64), rich: true);
+        var current = (RichTextLabel)Ui.Text(card, "level_2", ToyTexts.Format("LEVEL {0}", "01"), 44, TileLook.SoftInk, new Vector2(0, 700), new Vector2(600, 64), rich: true);
         current.Bold = true;
         current.ShrinkToFit = true;
         parts.UIFonctions.level_2 = current;

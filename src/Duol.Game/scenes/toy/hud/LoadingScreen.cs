@@ -33,7 +33,7 @@ public static class LoadingScreen
             face.PreserveAspect = true;
             face.BlocksInput = false;
         }
-        var title = TileUi.Text(screen, "Title", "Tile Pairs", 110, Rgba.White, new Vector2(0, 260), new Vector2(900, 160), bold: true);
+        var title = TileUi.Text(screen, "Title", ToyTexts.T("Tile Pairs"), 110, Rgba.White, new Vector2(0, 260), new Vector2(900, 160), bold: true);
         title.OutlineWidth = 6;
         title.OutlineColor = new Rgba(0.25f, 0.3f, 0.6f);
 
@@ -47,7 +47,7 @@ public static class LoadingScreen
         var text = TileUi.Text(screen, "Loading_Text", "0%", 60, Rgba.White, new Vector2(0, -450), new Vector2(400, 90), bold: true);
         text.OutlineWidth = 4;
         text.OutlineColor = new Rgba(0.25f, 0.3f, 0.6f);
-        TileUi.Text(screen, "Caption", "Loading...", 48, Rgba.White, new Vector2(0, -280), new Vector2(600, 70), bold: true);
+        TileUi.Text(screen, "Caption", ToyTexts.T("Loading..."), 48, Rgba.White, new Vector2(0, -280), new Vector2(600, 70), bold: true);
 
         HudWiring.Put(ref ui.LoadingScreen, screen);
         HudWiring.Put(ref ui.Loading_Text, text);

@@ -9,7 +9,7 @@ public static class PackPanel
 {
     public const int PackCount = 9;
 
-    static readonly string[] Titles =
+    public static readonly string[] Titles =
     {
         "Starter pack", "Bright pack", "Sunny pack", "Party pack", "Garden pack",
         "Ocean pack", "Royal pack", "Galaxy pack", "Legend pack",
@@ -25,12 +25,12 @@ public static class PackPanel
     {
         var gm = parts.GameManager;
         var canvas = HudWiring.ResultCanvas(parts);
-        var (panel, card) = TileUi.Modal(canvas, "New_PackPanel", new Vector2(900, 1200), "Gift unlocked!", TileLook.Pink);
+        var (panel, card) = TileUi.Modal(canvas, "New_PackPanel", new Vector2(900, 1200), ToyTexts.T("Gift unlocked!"), TileLook.Pink);
         panel.SetActive(false);
         card.Transform.LocalScale = Vector3.Zero;
         gm.New_PackPanel = panel;
         gm.New_PackPopup = card;
-        var ok = TileUi.Big(card, "OK", "OK", TileLook.Green, new Vector2(0, -460), new Vector2(420, 150), null, 64);
+        var ok = TileUi.Big(card, "OK", ToyTexts.T("OK"), TileLook.Green, new Vector2(0, -460), new Vector2(420, 150), null, 64);
         ok.Clicked.Add(HudWiring.Click);
         ok.Clicked.Add(gm.OkButtonClickedPickPanel);
         ok.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.5f, Delay = 1.1f });
@@ -77,7 +77,7 @@ public static class PackPanel
             rays.Object.Add(new PanelMotion { Motion = PanelMotion.Kind.Spin, Amount = 24f });
             var ribbon = Ui.Panel(root, "Ribbon", TileLook.Pill, color, new Vector2(0, 300), new Vector2(620, 110), 1f);
             ribbon.BlocksInput = false;
-            var title = TileUi.Text(ribbon.Object, "Title", Titles[n % Titles.Length], 56, Rgba.White, Vector2.Zero, new Vector2(580, 90), bold: true);
+            var title = TileUi.Text(ribbon.Object, "Title", ToyTexts.T(Titles[n % Titles.Length]), 56, Rgba.White, Vector2.Zero, new Vector2(580, 90), bold: true);
             title.ShadowOffset = new Vector2(0, -3);
             for (int t = 0; t < 3; t++)
             {
@@ -91,7 +91,7 @@ public static class PackPanel
                 // The three toys pop out of the burst one after another.
                 disc.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.1f, Delay = 0.45f + 0.18f * t });
             }
-            TileUi.Text(root, "Caption", "New toys for your table!", 48, TileLook.Ink, new Vector2(0, -230), new Vector2(700, 80), bold: true);
+            TileUi.Text(root, "Caption", ToyTexts.T("New toys for your table!"), 48, TileLook.Ink, new Vector2(0, -230), new Vector2(700, 80), bold: true);
             return root;
         });
     }

@@ -8,24 +8,24 @@ public static class PausePanel
     {
         var gm = parts.GameManager;
         var canvas = HudWiring.CanvasFor(parts, "Pause Canvas", HudWiring.PauseOrder).Object;
-        var (panel, card) = TileUi.Modal(canvas, "New_PausePanel", new Vector2(860, 900), "Paused", TileLook.Blue);
+        var (panel, card) = TileUi.Modal(canvas, "New_PausePanel", new Vector2(860, 900), ToyTexts.T("Paused"), TileLook.Blue);
         panel.SetActive(false);
         gm.New_PausePanel = panel;
 
         var levelMode = Ui.Fill(card, "New_PausePopupLevelMode").Object;
         gm.New_PausePopupLevelMode = levelMode;
-        parts.UIFonctions.level = TileUi.Text(levelMode, "Level", "LEVEL 01", 64, TileLook.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
-        TileUi.Text(levelMode, "Hint", "The clock waits for you.", 44, TileLook.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
+        parts.UIFonctions.level = TileUi.Text(levelMode, "Level", ToyTexts.Format("LEVEL {0}", "01"), 64, TileLook.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
+        TileUi.Text(levelMode, "Hint", ToyTexts.T("The clock waits for you."), 44, TileLook.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
 
         var dailyMode = Ui.Fill(card, "New_PausePopupDailyRewardMode").Object;
         gm.New_PausePopupDailyRewardMode = dailyMode;
-        TileUi.Text(dailyMode, "Title", "Daily challenge", 64, TileLook.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
-        TileUi.Text(dailyMode, "Hint", "Find the toys before the time runs out.", 44, TileLook.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
+        TileUi.Text(dailyMode, "Title", ToyTexts.T("Daily challenge"), 64, TileLook.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
+        TileUi.Text(dailyMode, "Hint", ToyTexts.T("Find the toys before the time runs out."), 44, TileLook.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
         dailyMode.SetActive(false);
 
-        var resume = TileUi.Big(card, "Resume", "Resume", TileLook.Green, new Vector2(0, -120), new Vector2(520, 150), TileLook.IconPlay, 60);
+        var resume = TileUi.Big(card, "Resume", ToyTexts.T("Resume"), TileLook.Green, new Vector2(0, -120), new Vector2(520, 150), TileLook.IconPlay, 60);
         resume.Clicked.Add(gm.ResumeButtonClicked);
-        var home = TileUi.Big(card, "Home", "Home", TileLook.Purple, new Vector2(0, -300), new Vector2(520, 130), TileLook.IconHome, 52);
+        var home = TileUi.Big(card, "Home", ToyTexts.T("Home"), TileLook.Purple, new Vector2(0, -300), new Vector2(520, 130), TileLook.IconHome, 52);
         home.Clicked.Add(() => parts.UIScript.HomeButtonCLick());
     }
 }

@@ -16,7 +16,7 @@ public static class WinPanel
         var ui = parts.UIScript;
         var canvas = HudWiring.ResultCanvas(parts);
 
-        var (panel, card) = TileUi.Modal(canvas, "New_WinPanel", new Vector2(920, 1300), "Level complete!", TileLook.Green);
+        var (panel, card) = TileUi.Modal(canvas, "New_WinPanel", new Vector2(920, 1300), ToyTexts.T("Level complete!"), TileLook.Green);
         panel.SetActive(false);
         card.Transform.LocalScale = Vector3.Zero;
         gm.New_WinPanel = panel;
@@ -27,13 +27,13 @@ public static class WinPanel
         // Normal level.
         var level = Ui.Fill(card, "New_LevelWinPopup").Object;
         gm.New_LevelWinPopup = level;
-        gm.New_WinLevelNo = TileUi.Text(level, "New_WinLevelNo", "Level 1", 64, TileLook.Ink, new Vector2(0, 440), new Vector2(700, 90), bold: true);
+        gm.New_WinLevelNo = TileUi.Text(level, "New_WinLevelNo", ToyTexts.Format("Level {0}", 1), 64, TileLook.Ink, new Vector2(0, 440), new Vector2(700, 90), bold: true);
         var celebration = card.Add(new WinCelebration { Game = gm, StarSound = SoundRecipes.StarPop, BurstSound = SoundRecipes.ConfettiBurst });
         Cheer(level, 270, celebration);
         Stats(level, new Vector2(0, 70), out gm.New_WinTime, out gm.New_Star);
         ProgressDots(level, ui, new Vector2(0, -130));
         Gift(level, new Vector2(0, -320));
-        var next = TileUi.Big(level, "nextBtn", "Next", TileLook.Green, new Vector2(110, -500), new Vector2(480, 150), TileLook.IconPlay, 64);
+        var next = TileUi.Big(level, "nextBtn", ToyTexts.T("Next"), TileLook.Green, new Vector2(110, -500), new Vector2(480, 150), TileLook.IconPlay, 64);
         next.Clicked.Add(HudWiring.Click);
         next.Clicked.Add(gm.NextButtonClickWinPanel);
         HudWiring.Put(ref ui.nextBtn, next);
@@ -41,14 +41,14 @@ public static class WinPanel
         // Daily challenge.
         var daily = Ui.Fill(card, "New_DailychallangeWinPopup").Object;
         gm.New_DailychallangeWinPopup = daily;
-        TileUi.Text(daily, "Title", "Challenge done!", 64, TileLook.Ink, new Vector2(0, 440), new Vector2(760, 90), bold: true);
+        TileUi.Text(daily, "Title", ToyTexts.T("Challenge done!"), 64, TileLook.Ink, new Vector2(0, 440), new Vector2(760, 90), bold: true);
         var badge = Ui.Image(daily, "Badge", TileLook.Circle, TileLook.Gold, new Vector2(0, 150), new Vector2(300));
         badge.BlocksInput = false;
         Ui.Image(badge.Object, "Tick", PictureMaker.Tick(160, Rgba.White), Rgba.White, Vector2.Zero, new Vector2(170)).BlocksInput = false;
         badge.Object.Add(new PopIn { Duration = 0.35f, StartScale = 0.3f, Delay = 0.5f });
         Stats(daily, new Vector2(0, -140), out gm.New_WinDCMTime, out gm.New_WinStarDCM);
         // A challenge is done for the day: home is the way on.
-        var dailyHome = TileUi.Big(daily, "Home", "Home", TileLook.Purple, new Vector2(0, -500), new Vector2(480, 150), TileLook.IconHome, 60);
+        var dailyHome = TileUi.Big(daily, "Home", ToyTexts.T("Home"), TileLook.Purple, new Vector2(0, -500), new Vector2(480, 150), TileLook.IconHome, 60);
         dailyHome.Clicked.Add(() => HomeButton(parts));
         daily.SetActive(false);
 
