@@ -15,9 +15,11 @@ public sealed class LaunchOptions
     public int ScreenshotFrames { get; private set; } = 1;
     public bool Autoplay { get; private set; }
     public string? FrameLog { get; private set; }
+    /// <summary>A folder for the frame comparison's check: every frame is compared with a full redraw.</summary>
+    public string? CheckFrames { get; private set; }
 
     public const string Usage =
-        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay] [--frame-log FILE]";
+        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay] [--frame-log FILE] [--check-frames DIR --frames N]";
 
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -73,6 +75,10 @@ public sealed class LaunchOptions
                 case "--frame-log":
                     o.FrameLog = Next();
                     if (string.IsNullOrWhiteSpace(o.FrameLog)) { error = "--frame-log takes a file name"; return null; }
+                    break;
+                case "--check-frames":
+                    o.CheckFrames = Next();
+                    if (string.IsNullOrWhiteSpace(o.CheckFrames)) { error = "--check-frames takes a folder"; return null; }
                     break;
                 case "--help" or "-h":
                     error = Usage;

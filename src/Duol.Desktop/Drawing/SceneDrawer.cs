@@ -33,7 +33,7 @@ public sealed class SceneDrawer
     readonly FrameCopy copy = new();
     RenderTarget2D? fadeFrom;
     bool fading;
-    float fadeStart;
+    long fadeStart;
 
     public SceneDrawer(DrawContext context)
     {
@@ -83,7 +83,7 @@ public sealed class SceneDrawer
         context.Batch.Restart();
         canvases.Draw(runtime);
         adOverlay.Draw(runtime);
-        AddFade(runtime);
+        AddFade();
 
         int meshSignature = MeshSignature(runtime, out bool hasMeshes);
         var pp = context.Device.PresentationParameters;
@@ -202,7 +202,7 @@ public sealed class SceneDrawer
             device.SetRenderTarget(fadeFrom);
             Draw(runtime);
             fading = true;
-            fadeStart = runtime.Time.UnscaledTime;
+            fadeStart = System.Diagnostics.Stopwatch.GetTimestamp();
         }
         catch (Exception e)
         {
@@ -211,10 +211,12 @@ public sealed class SceneDrawer
         finally { device.SetRenderTarget(null); }
     }
 
-    void AddFade(Runtime runtime)
+    void AddFade()
     {
         if (!fading || fadeFrom == null) return;
-        float t = (runtime.Time.UnscaledTime - fadeStart) / FadeSeconds;
+        // Real time, not the app's: a full-screen ad shown with the switch holds the app's clocks still,
+        // and the old scene's picture (with the ad's first second in it) would then stay over the live ad.
+        float t = (float)System.Diagnostics.Stopwatch.GetElapsedTime(fadeStart).TotalSeconds / FadeSeconds;
         if (t >= 1)
         {
             fading = false;
