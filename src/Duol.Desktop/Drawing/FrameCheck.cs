@@ -17,6 +17,7 @@ sealed class FrameCheck : IDisposable
     RenderTarget2D? full;
     Color[] shown = Array.Empty<Color>(), redrawn = Array.Empty<Color>();
     int shownWidth, shownHeight;
+    string state = "";
 
     public FrameCheck(string folder)
     {
@@ -49,6 +50,12 @@ sealed class FrameCheck : IDisposable
             full?.Dispose();
             full = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
             redrawn = new Color[w * h];
+        }
+        string now = SessionState.Describe(runtime);
+        if (now != state)
+        {
+            state = now;
+            Console.WriteLine($"frame check: frame {frame}: {now}");
         }
         device.SetRenderTarget(full);
         drawer.Render(runtime);

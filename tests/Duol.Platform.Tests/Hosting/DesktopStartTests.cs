@@ -14,7 +14,7 @@ public class DesktopStartTests
 
     public DesktopStartTests(ITestOutputHelper output) { this.output = output; }
 
-    static string? Program()
+    internal static string? Program()
     {
         string here = AppContext.BaseDirectory;
         foreach (var candidate in new[]
@@ -31,7 +31,7 @@ public class DesktopStartTests
         return null;
     }
 
-    static (int Code, string Output) Run(string exe, IDictionary<string, string?> env, TimeSpan timeout, params string[] args)
+    internal static (int Code, string Output) Run(string exe, IDictionary<string, string?> env, TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -99,7 +99,7 @@ public class DesktopStartTests
     }
 
     /// <summary>An X server of its own for one test, on a free display number.</summary>
-    sealed class VirtualScreen : IDisposable
+    internal sealed class VirtualScreen : IDisposable
     {
         readonly System.Diagnostics.Process server;
         public string Display { get; }
