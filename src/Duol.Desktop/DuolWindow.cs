@@ -210,8 +210,6 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         drawer.RenderToWindow(runtime);
         redrawNeeded = false;
-        frameCheck?.TakeShown(GraphicsDevice);
-        CheckFrame();
         if (options.ScreenshotFile != null && frames >= options.ScreenshotFrames)
         {
             ExitCode = Screenshot.Save(GraphicsDevice, drawer, runtime, options.ScreenshotFile) ? 0 : 1;
@@ -234,7 +232,10 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // A frame shown in part is on screen already; a swap now would put a stale back buffer there.
+        if (!drawer.ShownInPart) base.EndDraw();
+        frameCheck?.TakeShown(GraphicsDevice, drawer);
+        CheckFrame();
         frameLog?.EndFrame(true);
         if (workStart != 0) runtime.Find<DrawStats>()?.RecordWork(System.Diagnostics.Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
         workStart = 0;

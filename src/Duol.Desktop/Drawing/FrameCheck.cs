@@ -7,7 +7,7 @@ namespace Duol.Desktop.Drawing;
 /// <summary>
 /// The check of the frame comparison (--check-frames): after every frame, drawn or skipped, the frame just
 /// collected is drawn once more, whole, into a picture of its own and compared pixel for pixel with what
-/// the window shows: the window's own picture as last presented, read back before it was presented. The
+/// the window shows: the window's own picture as last presented, read back from the screen. The
 /// first frame that differs is written as two PNGs (what was shown, what a full redraw shows) into the
 /// check's folder.
 /// </summary>
@@ -29,14 +29,15 @@ sealed class FrameCheck : IDisposable
     public int FramesDiffering { get; private set; }
     public long FirstDifferingFrame { get; private set; } = -1;
 
-    /// <summary>Reads the window's picture about to be presented (call it with the window the target, before the present).</summary>
-    public void TakeShown(GraphicsDevice device)
+    /// <summary>Reads the window's picture as on screen (call it after the present).</summary>
+    public void TakeShown(GraphicsDevice device, SceneDrawer drawer)
     {
         var pp = device.PresentationParameters;
         shownWidth = pp.BackBufferWidth;
         shownHeight = pp.BackBufferHeight;
         if (shown.Length != shownWidth * shownHeight) shown = new Color[shownWidth * shownHeight];
-        device.GetBackBufferData(shown);
+        // Where the screen cannot be read, the back buffer: what was drawn last, if not what is seen.
+        if (!drawer.ReadScreen(shown, shownWidth, shownHeight)) device.GetBackBufferData(shown);
     }
 
     /// <summary>Compares the picture last presented with a full redraw of the frame collected last.</summary>
@@ -65,7 +66,8 @@ sealed class FrameCheck : IDisposable
         int differing = 0, minX = w, minY = h, maxX = -1, maxY = -1;
         for (int i = 0; i < shown.Length; i++)
         {
-            if (shown[i].PackedValue == redrawn[i].PackedValue) continue;
+            // Colour only: the screen has no alpha.
+            if (((shown[i].PackedValue ^ redrawn[i].PackedValue) & 0xFFFFFF) == 0) continue;
             differing++;
             int x = i % w, y = i / w;
             minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);

@@ -29,6 +29,7 @@ public sealed class SceneDrawer
     bool modelPicturesMade, partOnly;
     bool keptIsLast;   // the kept picture shows the frame the next Prepare compares with
     Rectangle changedPart;
+    bool backIsShown;   // the window's back buffer holds the picture on screen (no swap since it was shown in part)
     RenderTarget2D? kept;
     readonly FrameCopy copy = new();
     RenderTarget2D? fadeFrom;
@@ -46,6 +47,12 @@ public sealed class SceneDrawer
     }
 
     public DrawContext Context => context;
+
+    /// <summary>The frame last drawn for the window is on screen already, shown in part: the window must not swap.</summary>
+    public bool ShownInPart { get; private set; }
+
+    /// <summary>Reads the window's picture as on screen (after the present), for the frame check; false where it cannot.</summary>
+    public bool ReadScreen(Color[] into, int width, int height) => copy.ReadScreen(into, width, height);
 
     /// <summary>The frame collected by the last <see cref="Prepare"/> changes only a small part of a flat scene.</summary>
     public bool ChangeIsSmall => partOnly;
@@ -146,11 +153,24 @@ public sealed class SceneDrawer
         int source = copy.Available ? copy.CurrentFramebuffer() : -1;
         device.SetRenderTarget(null);
         keptIsLast = true;
+        ShownInPart = false;
         if (source > 0)
         {
+            if (partOnly && copy.CanShowPart)
+            {
+                // The back buffer gets the change (all of the picture when a swap has left it stale) and only
+                // the changed part goes on screen; with no swap the back buffer stays the picture on screen.
+                if (backIsShown) copy.CopyToWindow(source, kept.Width, kept.Height, changedPart);
+                else copy.CopyToWindow(source, kept.Width, kept.Height);
+                copy.ShowPart(changedPart, kept.Height);
+                backIsShown = ShownInPart = true;
+                return;
+            }
             copy.CopyToWindow(source, kept.Width, kept.Height);
+            backIsShown = false;
             return;
         }
+        backIsShown = false;
         var batch = context.SpriteBatch;
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(kept, Vector2.Zero, Color.White);

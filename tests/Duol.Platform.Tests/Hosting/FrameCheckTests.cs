@@ -44,14 +44,30 @@ public class FrameCheckTests
     {
         var exe = DesktopStartTests.Program();
         if (exe == null || !OperatingSystem.IsLinux()) { output.WriteLine("the desktop program is not built beside the tests; nothing checked"); return; }
-        using var x = DesktopStartTests.VirtualScreen.Start();
-        if (x == null) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
-        var root = Directory.CreateTempSubdirectory("duol-framecheck-").FullName;
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["ALSOFT_DRIVERS"] = "null" };
-
-        // The sessions run side by side, each in its own program and data folder, on the one X server.
-        var runs = Sessions.Select(s => Task.Run(() =>
+        // The sessions run side by side, each in its own program, data folder and X server: the check reads
+        // the window's picture from the server, and windows on one screen would cover each other.
+        var screens = new List<DesktopStartTests.VirtualScreen>();
+        try
         {
+            foreach (var _ in Sessions)
+            {
+                if (DesktopStartTests.VirtualScreen.Start() is not { } screen) { output.WriteLine("no Xvfb on this machine; nothing checked"); return; }
+                screens.Add(screen);
+            }
+            await RunSessions(exe, screens);
+        }
+        finally
+        {
+            foreach (var screen in screens) screen.Dispose();
+        }
+    }
+
+    async Task RunSessions(string exe, List<DesktopStartTests.VirtualScreen> screens)
+    {
+        var root = Directory.CreateTempSubdirectory("duol-framecheck-").FullName;
+        var runs = Sessions.Select((s, i) => Task.Run(() =>
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = screens[i].Display, ["ALSOFT_DRIVERS"] = "null" };
             string folder = Path.Combine(root, s.Name), data = Path.Combine(folder, "data"), pictures = Path.Combine(folder, "pictures");
             Directory.CreateDirectory(data);
             s.Seed?.Invoke(data);
