@@ -147,9 +147,11 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         else redrawNeeded = true;   // whatever changed while hidden is drawn when the window shows again
         drawThisFrame = draw;
         if (!draw) { frameLog?.EndFrame(false); workStart = 0; CheckFrame(); }
-        // A small change alone (a pulsing hint, a ticking clock) is drawn at half rate; a held finger, a
-        // slide or a panel gets the full rate again at once.
-        pacer.FocusedRate = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown ? 30 : 60;
+        // A small change alone (a pulsing hint, a ticking clock) is drawn at a third of the rate, and at half
+        // the slow rate unfocused; a held finger, a slide or a panel gets the full rate again at once.
+        bool smallAlone = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown;
+        pacer.FocusedRate = smallAlone ? 20 : 60;
+        pacer.UnfocusedRate = smallAlone ? 5 : 10;
     }
 
     // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the
