@@ -111,9 +111,10 @@ public sealed class SceneDrawer
         }
         if (area.IsEmpty) return false;
         keptIsLast = false;
-        // Meshes cannot be drawn in part, and a large change is drawn whole.
+        // A large change is drawn whole, and so is one where a mesh or its shadow may lie: meshes cannot be
+        // drawn in part. A ticking clock in the bar above the toy table is drawn in part.
         changedPart = area.ToPixels(width, height);
-        partOnly = !hasMeshes && changedPart.Width * changedPart.Height < width * height / 2;
+        partOnly = changedPart.Width * changedPart.Height < width * height / 2 && !(hasMeshes && MeshesMayTouch(runtime, changedPart, width, height));
         return changedPart.Width > 0 && changedPart.Height > 0;
     }
 
@@ -251,6 +252,56 @@ public sealed class SceneDrawer
     }
 
     // ---- the 3D scene's signature -----------------------------------------------------------------
+
+    /// <summary>
+    /// Whether any mesh or shadow may cover part of <paramref name="part"/>: its bounds seen through each
+    /// camera. The shadows are those last drawn, which a frame with an unchanged 3D signature repeats. Anything
+    /// reaching behind a camera counts as touching.
+    /// </summary>
+    bool MeshesMayTouch(Runtime runtime, Rectangle part, int width, int height)
+    {
+        var renderers = runtime.Find<MeshRenderers>()?.All;
+        if (renderers == null) return false;
+        var shadows = meshes.Shadows.LastQuads;
+        foreach (var cam in cameras)
+        {
+            var viewProjection = cam.ViewProjection;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
+                System.Numerics.Vector3 min = r.Mesh.BoundsMin, max = r.Mesh.BoundsMax;
+                var toClip = r.Transform.WorldMatrix * viewProjection;
+                var box = ScreenArea.Empty;
+                for (int k = 0; k < 8; k++)
+                {
+                    var corner = new System.Numerics.Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+                    if (!AddSeen(ref box, corner, toClip, width, height)) return true;
+                }
+                if (box.Touches(part)) return true;
+            }
+            for (int q = 0; q + 6 <= shadows.Length; q += 6)
+            {
+                var box = ScreenArea.Empty;
+                for (int k = 0; k < 6; k++)
+                {
+                    var p = shadows[q + k].Position;
+                    if (!AddSeen(ref box, new System.Numerics.Vector3(p.X, p.Y, p.Z), viewProjection, width, height)) return true;
+                }
+                if (box.Touches(part)) return true;
+            }
+        }
+        return false;
+    }
+
+    // Adds a world point's place on screen to a box; false when it lies behind the camera.
+    static bool AddSeen(ref ScreenArea box, System.Numerics.Vector3 point, System.Numerics.Matrix4x4 toClip, int width, int height)
+    {
+        var clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(point, 1), toClip);
+        if (clip.W <= 1e-4f) return false;
+        box.Add((clip.X / clip.W * 0.5f + 0.5f) * width, (0.5f - clip.Y / clip.W * 0.5f) * height);
+        return true;
+    }
 
     int MeshSignature(Runtime runtime, out bool hasMeshes)
     {
