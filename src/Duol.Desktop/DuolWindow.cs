@@ -1,10 +1,10 @@
+using Vector2 = System.Numerics.Vector2;
 using Duol.Desktop.Drawing;
 using Duol.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Duol.Desktop;
 
