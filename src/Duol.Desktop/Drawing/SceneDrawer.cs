@@ -10,8 +10,8 @@ namespace Duol.Desktop.Drawing;
 /// between scenes. A frame is first collected (<see cref="Prepare"/>: the 2D triangles and screen sprites
 /// as lists, the 3D scene as a signature) and compared with the last drawn one; only a frame that differs
 /// is drawn (<see cref="Render"/>), so a still screen costs next to nothing. The window's picture is kept
-/// off screen, and where only a small part of a 2D frame changed (a pulsing hint, a ticking clock) only
-/// that part is drawn again into it before it is shown.
+/// off screen, and where only a small part of a frame changed (a pulsing hint, a ticking clock) clear of
+/// any mesh, only that part is drawn again into it and, where the window system allows, put on screen.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -54,7 +54,7 @@ public sealed class SceneDrawer
     /// <summary>Reads the window's picture as on screen (after the present), for the frame check; false where it cannot.</summary>
     public bool ReadScreen(Color[] into, int width, int height) => copy.ReadScreen(into, width, height);
 
-    /// <summary>The frame collected by the last <see cref="Prepare"/> changes only a small part of a flat scene.</summary>
+    /// <summary>The frame collected by the last <see cref="Prepare"/> changes only a small part of the screen, clear of any mesh.</summary>
     public bool ChangeIsSmall => partOnly;
     public CanvasDrawer Canvases => canvases;
     public MeshDrawer Meshes => meshes;
