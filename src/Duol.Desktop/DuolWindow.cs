@@ -29,6 +29,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     readonly FramePacer pacer = new();
     readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
     readonly FrameLog? frameLog;
+    FrameCheck? frameCheck;
     long frames;
     bool firstFrameReported, redrawNeeded = true, drawThisFrame;
     long workStart;   // when the first update since the last present began
@@ -46,7 +47,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = size.X,
             PreferredBackBufferHeight = size.Y,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = options.ScreenshotFile == null,
+            SynchronizeWithVerticalRetrace = options.ScreenshotFile == null && options.CheckFrames == null,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
@@ -67,6 +68,11 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        // The window is made at the framework's default size and then given its own; the GL library takes
+        // the new size at the next present. One empty present here makes the first real frame whole (it
+        // came out cut to the default height, left so on a still screen).
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         services = opening.GetAwaiter().GetResult();
         Window.Title = services.Device.ProductName;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
@@ -81,6 +87,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         });
         bridges = new DesktopBridges(runtime, this);
         drawer = new SceneDrawer(new DrawContext(GraphicsDevice, installFolder));
+        if (options.CheckFrames != null) frameCheck = new FrameCheck(options.CheckFrames);
         GameScenes.RegisterAll(runtime.Scenes);
         TileAutoplay.PlaysOnStart = options.Autoplay;
         ToyAutoplay.PlaysOnStart = options.Autoplay;
@@ -118,13 +125,15 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
-        pacer.Presence = options.ScreenshotFile != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
-        double wait = pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
+        pacer.Presence = options.ScreenshotFile != null || frameCheck != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
+        double wait = frameCheck != null ? 0 : pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         frameLog?.BeginFrame();
         if (workStart == 0) workStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
         float delta = pacer.BeginFrame(wallClock.Elapsed.TotalSeconds);
+        // A check run steps a fixed thirtieth of a second a frame, so frame N shows the same moment on any machine.
+        if (frameCheck != null) delta = 1 / 30f;
         ReadInput();
         bridges.Update();
         int loads = runtime.Scenes.LoadCount;
@@ -143,10 +152,12 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         }
         else redrawNeeded = true;   // whatever changed while hidden is drawn when the window shows again
         drawThisFrame = draw;
-        if (!draw) { frameLog?.EndFrame(false); workStart = 0; }
-        // A small change alone (a pulsing hint, a ticking clock) is drawn at half rate; a held finger, a
-        // slide or a panel gets the full rate again at once.
-        pacer.FocusedRate = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown ? 30 : 60;
+        if (!draw) { frameLog?.EndFrame(false); workStart = 0; CheckFrame(); }
+        // A small change alone (a pulsing hint, a ticking clock) is drawn at a third of the rate, and at half
+        // the slow rate unfocused; a held finger, a slide or a panel gets the full rate again at once.
+        bool smallAlone = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown;
+        pacer.FocusedRate = smallAlone ? 20 : 60;
+        pacer.UnfocusedRate = smallAlone ? 5 : 10;
     }
 
     // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the
@@ -215,9 +226,24 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    // With --check-frames: the frame as shown against its full redraw; the run ends after --frames frames.
+    void CheckFrame()
+    {
+        if (frameCheck == null) return;
+        frameCheck.Check(GraphicsDevice, drawer, runtime, frames);
+        if (frames < options.ScreenshotFrames) return;
+        Log.Info(frameCheck.Summary());
+        Console.WriteLine(frameCheck.Summary());
+        ExitCode = frameCheck.FramesDiffering == 0 ? 0 : 3;
+        Exit();
+    }
+
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // A frame shown in part is on screen already; a swap now would put a stale back buffer there.
+        if (!drawer.ShownInPart) base.EndDraw();
+        frameCheck?.TakeShown(GraphicsDevice, drawer);
+        CheckFrame();
         frameLog?.EndFrame(true);
         if (workStart != 0) runtime.Find<DrawStats>()?.RecordWork(System.Diagnostics.Stopwatch.GetElapsedTime(workStart).TotalMilliseconds);
         workStart = 0;
@@ -234,6 +260,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         runtime?.Shutdown();
         frameLog?.Dispose();
+        frameCheck?.Dispose();
         (services ?? (opening.IsCompletedSuccessfully ? opening.Result : null))?.Dispose();
         base.OnExiting(sender, args);
     }

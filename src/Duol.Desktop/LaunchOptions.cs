@@ -15,12 +15,14 @@ public sealed class LaunchOptions
     public int ScreenshotFrames { get; private set; } = 1;
     public bool Autoplay { get; private set; }
     public string? FrameLog { get; private set; }
+    /// <summary>A folder for the frame comparison's check: every frame is compared with a full redraw.</summary>
+    public string? CheckFrames { get; private set; }
     public string? PlayReport { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
 
     public const string Usage =
-        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay] [--frame-log FILE] [--play-report FILE] [--version] [--help]";
+        "usage: Duol [--size WxH] [--fullscreen] [--data-dir DIR] [--lang CODE] [--scene NAME] [--screenshot FILE --frames N] [--autoplay] [--frame-log FILE] [--play-report FILE] [--check-frames DIR --frames N] [--version] [--help]";
 
     /// <summary>Every flag, one line each, for --help.</summary>
     public const string Help = Usage + "\n" + """
@@ -34,6 +36,7 @@ public sealed class LaunchOptions
           --autoplay           let the game's bot play
           --frame-log FILE     one line per frame: number, ms since start, work ms, CPU ms, drawn 0/1
           --play-report FILE   for window tests: write the scene, progress and points to press a few times a second
+          --check-frames DIR   for window tests: compare every frame with a full redraw; on a difference save both to DIR and exit 3
           --version            print the version and exit
           -h, --help           print this list and exit
         """;
@@ -92,6 +95,10 @@ public sealed class LaunchOptions
                 case "--frame-log":
                     o.FrameLog = Next();
                     if (string.IsNullOrWhiteSpace(o.FrameLog)) { error = "--frame-log takes a file name"; return null; }
+                    break;
+                case "--check-frames":
+                    o.CheckFrames = Next();
+                    if (string.IsNullOrWhiteSpace(o.CheckFrames)) { error = "--check-frames takes a folder"; return null; }
                     break;
                 case "--play-report":
                     o.PlayReport = Next();

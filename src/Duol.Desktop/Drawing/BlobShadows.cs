@@ -47,6 +47,9 @@ sealed class BlobShadows
         effect.Texture = blob;
     }
 
+    /// <summary>The corners of the shadow quads last drawn (six a quad), in world space.</summary>
+    public ReadOnlySpan<VertexPositionColorTexture> LastQuads => vertices.AsSpan(0, vertexCount);
+
     public int Draw(Runtime runtime, Matrix view, Matrix projection)
     {
         var physics = runtime.Find<PhysicsWorld>();
@@ -75,7 +78,9 @@ sealed class BlobShadows
                 caster.Point = hit.Point;
                 caster.Normal = hit.Normal;
             }
-            if (!caster.Hit) continue;
+            // A ray starting inside a collider hits with no normal: its quad would be all NaN (drawn as
+            // nothing, and unplaceable on screen), so it is left out.
+            if (!caster.Hit || !(caster.Normal.LengthSquared() > 1e-8f) || !float.IsFinite(caster.Point.X + caster.Point.Y + caster.Point.Z)) continue;
             float radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.55f;
             float height = MathF.Max(from.Y - caster.Point.Y - 0.05f, 0);
             float fade = 1 - MathF.Min(height / MaxHeight, 1);

@@ -24,6 +24,8 @@ public sealed class MeshDrawer
     readonly BasicEffect effect;
     readonly MeshBuffers buffers;
     readonly BlobShadows shadows;
+    /// <summary>The shadows under the bodies, as last drawn.</summary>
+    internal BlobShadows Shadows => shadows;
     readonly ModelPainter painter;
     readonly List<MeshRenderer> seeThrough = new();
     readonly FarthestFirst farthestFirst = new();

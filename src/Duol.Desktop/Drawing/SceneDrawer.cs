@@ -10,8 +10,8 @@ namespace Duol.Desktop.Drawing;
 /// between scenes. A frame is first collected (<see cref="Prepare"/>: the 2D triangles and screen sprites
 /// as lists, the 3D scene as a signature) and compared with the last drawn one; only a frame that differs
 /// is drawn (<see cref="Render"/>), so a still screen costs next to nothing. The window's picture is kept
-/// off screen, and where only a small part of a 2D frame changed (a pulsing hint, a ticking clock) only
-/// that part is drawn again into it before it is shown.
+/// off screen, and where only a small part of a frame changed (a pulsing hint, a ticking clock) clear of
+/// any mesh, only that part is drawn again into it and, where the window system allows, put on screen.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -29,13 +29,14 @@ public sealed class SceneDrawer
     bool modelPicturesMade, partOnly;
     bool keptIsLast;   // the kept picture shows the frame the next Prepare compares with
     Rectangle changedPart;
+    bool backIsShown;   // the window's back buffer holds the picture on screen (no swap since it was shown in part)
     RenderTarget2D? kept;
     RenderTarget2D? smooth;   // the 3D view drawn multisampled while it stands still, so mesh edges have no steps
     bool frameHasMeshes, viewStill, smoothValid;
     readonly FrameCopy copy = new();
     RenderTarget2D? fadeFrom;
     bool fading;
-    float fadeStart;
+    long fadeStart;
 
     public SceneDrawer(DrawContext context)
     {
@@ -49,7 +50,13 @@ public sealed class SceneDrawer
 
     public DrawContext Context => context;
 
-    /// <summary>The frame collected by the last <see cref="Prepare"/> changes only a small part of a flat scene.</summary>
+    /// <summary>The frame last drawn for the window is on screen already, shown in part: the window must not swap.</summary>
+    public bool ShownInPart { get; private set; }
+
+    /// <summary>Reads the window's picture as on screen (after the present), for the frame check; false where it cannot.</summary>
+    public bool ReadScreen(Color[] into, int width, int height) => copy.ReadScreen(into, width, height);
+
+    /// <summary>The frame collected by the last <see cref="Prepare"/> changes only a small part of the screen, clear of any mesh.</summary>
     public bool ChangeIsSmall => partOnly;
     public CanvasDrawer Canvases => canvases;
     public MeshDrawer Meshes => meshes;
@@ -61,6 +68,17 @@ public sealed class SceneDrawer
         var target = context.Device.GetRenderTargets();
         var into = target.Length > 0 ? target[0].RenderTarget as RenderTarget2D : null;
         if (!frameHasMeshes || !RenderSmooth(runtime, into, reuse: false)) Render(runtime);
+    }
+
+    /// <summary>
+    /// Draws the frame collected last, whole, into the current target, as the window shows it: a 3D view that
+    /// stands still multisampled, a moving one not (the frame check's full redraw).
+    /// </summary>
+    public void RenderWhole(Runtime runtime)
+    {
+        var target = context.Device.GetRenderTargets();
+        var into = target.Length > 0 ? target[0].RenderTarget as RenderTarget2D : null;
+        if (!viewStill || !frameHasMeshes || !RenderSmooth(runtime, into, reuse: false)) Render(runtime);
     }
 
     /// <summary>Collects this frame; returns whether it differs from the last one and so must be drawn.</summary>
@@ -87,7 +105,7 @@ public sealed class SceneDrawer
         context.Batch.Restart();
         canvases.Draw(runtime);
         adOverlay.Draw(runtime);
-        AddFade(runtime);
+        AddFade();
 
         int meshSignature = MeshSignature(runtime, out bool hasMeshes);
         frameHasMeshes = hasMeshes;
@@ -99,6 +117,8 @@ public sealed class SceneDrawer
         if (!viewStill) smoothValid = false;
         bool all = force || !keptIsLast || meshSignature != lastMeshSignature || context.Pictures.ContentStamp != lastContentStamp
             || width != lastWidth || height != lastHeight;
+        // The first frame of a view standing still is drawn whole, multisampled, even if nothing else changed.
+        if (viewStill && !smoothValid) all = true;
         var area = ScreenArea.Empty;
         if (!all && (!world2D.ChangedArea(width, height, ref area) | !context.Batch.ChangedArea(ref area))) all = true;
         lastMeshSignature = meshSignature;
@@ -113,9 +133,10 @@ public sealed class SceneDrawer
         }
         if (area.IsEmpty) return false;
         keptIsLast = false;
-        // Meshes cannot be drawn in part, and a large change is drawn whole.
+        // A large change is drawn whole, and so is one where a mesh or its shadow may lie: meshes cannot be
+        // drawn in part. A ticking clock in the bar above the toy table is drawn in part.
         changedPart = area.ToPixels(width, height);
-        partOnly = !hasMeshes && changedPart.Width * changedPart.Height < width * height / 2;
+        partOnly = changedPart.Width * changedPart.Height < width * height / 2 && !(hasMeshes && MeshesMayTouch(runtime, changedPart, width, height));
         return changedPart.Width > 0 && changedPart.Height > 0;
     }
 
@@ -161,11 +182,24 @@ public sealed class SceneDrawer
         int source = copy.Available ? copy.CurrentFramebuffer() : -1;
         device.SetRenderTarget(null);
         keptIsLast = true;
+        ShownInPart = false;
         if (source > 0)
         {
+            if (partOnly && copy.CanShowPart)
+            {
+                // The back buffer gets the change (all of the picture when a swap has left it stale) and only
+                // the changed part goes on screen; with no swap the back buffer stays the picture on screen.
+                if (backIsShown) copy.CopyToWindow(source, kept.Width, kept.Height, changedPart);
+                else copy.CopyToWindow(source, kept.Width, kept.Height);
+                copy.ShowPart(changedPart, kept.Height);
+                backIsShown = ShownInPart = true;
+                return;
+            }
             copy.CopyToWindow(source, kept.Width, kept.Height);
+            backIsShown = false;
             return;
         }
+        backIsShown = false;
         var batch = context.SpriteBatch;
         batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(kept, Vector2.Zero, Color.White);
@@ -254,7 +288,7 @@ public sealed class SceneDrawer
             device.SetRenderTarget(fadeFrom);
             Draw(runtime);
             fading = true;
-            fadeStart = runtime.Time.UnscaledTime;
+            fadeStart = System.Diagnostics.Stopwatch.GetTimestamp();
         }
         catch (Exception e)
         {
@@ -263,10 +297,12 @@ public sealed class SceneDrawer
         finally { device.SetRenderTarget(null); }
     }
 
-    void AddFade(Runtime runtime)
+    void AddFade()
     {
         if (!fading || fadeFrom == null) return;
-        float t = (runtime.Time.UnscaledTime - fadeStart) / FadeSeconds;
+        // Real time, not the app's: a full-screen ad shown with the switch holds the app's clocks still,
+        // and the old scene's picture (with the ad's first second in it) would then stay over the live ad.
+        float t = (float)System.Diagnostics.Stopwatch.GetElapsedTime(fadeStart).TotalSeconds / FadeSeconds;
         if (t >= 1)
         {
             fading = false;
@@ -281,6 +317,56 @@ public sealed class SceneDrawer
     }
 
     // ---- the 3D scene's signature -----------------------------------------------------------------
+
+    /// <summary>
+    /// Whether any mesh or shadow may cover part of <paramref name="part"/>: its bounds seen through each
+    /// camera. The shadows are those last drawn, which a frame with an unchanged 3D signature repeats. Anything
+    /// reaching behind a camera counts as touching.
+    /// </summary>
+    bool MeshesMayTouch(Runtime runtime, Rectangle part, int width, int height)
+    {
+        var renderers = runtime.Find<MeshRenderers>()?.All;
+        if (renderers == null) return false;
+        var shadows = meshes.Shadows.LastQuads;
+        foreach (var cam in cameras)
+        {
+            var viewProjection = cam.ViewProjection;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
+                System.Numerics.Vector3 min = r.Mesh.BoundsMin, max = r.Mesh.BoundsMax;
+                var toClip = r.Transform.WorldMatrix * viewProjection;
+                var box = ScreenArea.Empty;
+                for (int k = 0; k < 8; k++)
+                {
+                    var corner = new System.Numerics.Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+                    if (!AddSeen(ref box, corner, toClip, width, height)) return true;
+                }
+                if (box.Touches(part)) return true;
+            }
+            for (int q = 0; q + 6 <= shadows.Length; q += 6)
+            {
+                var box = ScreenArea.Empty;
+                for (int k = 0; k < 6; k++)
+                {
+                    var p = shadows[q + k].Position;
+                    if (!AddSeen(ref box, new System.Numerics.Vector3(p.X, p.Y, p.Z), viewProjection, width, height)) return true;
+                }
+                if (box.Touches(part)) return true;
+            }
+        }
+        return false;
+    }
+
+    // Adds a world point's place on screen to a box; false when it lies behind the camera.
+    static bool AddSeen(ref ScreenArea box, System.Numerics.Vector3 point, System.Numerics.Matrix4x4 toClip, int width, int height)
+    {
+        var clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(point, 1), toClip);
+        if (clip.W <= 1e-4f) return false;
+        box.Add((clip.X / clip.W * 0.5f + 0.5f) * width, (0.5f - clip.Y / clip.W * 0.5f) * height);
+        return true;
+    }
 
     int MeshSignature(Runtime runtime, out bool hasMeshes)
     {

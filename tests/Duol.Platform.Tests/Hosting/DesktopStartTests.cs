@@ -33,7 +33,7 @@ public class DesktopStartTests
     }
 
     /// <summary>Skips with the reason where the machine cannot run the test; CI must run it.</summary>
-    static void SkipUnless(bool able, string reason)
+    internal static void SkipUnless(bool able, string reason)
     {
         if (able) return;
         if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(reason + ", and CI must run this test");
@@ -154,7 +154,7 @@ public class DesktopStartTests
     }
 
     /// <summary>An X server of its own for one test, on a free display number.</summary>
-    sealed class VirtualScreen : IDisposable
+    internal sealed class VirtualScreen : IDisposable
     {
         readonly System.Diagnostics.Process server;
         public string Display { get; }
