@@ -166,6 +166,7 @@ public class Matcher : Behaviour
 
     void PullIn(SceneObject toy)
     {
+        toy.Parent!.Get<ToyScript>()?.TakeOffTable();
         var root = toy.Parent!.Transform;
         if (center != null) root.TweenMove(center.Transform.Position, 0.25f);
         root.TweenPunchScale(new Vector3(0.75f), 0.25f, 10, 1);

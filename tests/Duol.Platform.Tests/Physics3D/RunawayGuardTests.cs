@@ -1,0 +1,80 @@
+using System.Numerics;
+using Duol.Platform;
+
+namespace Duol.Platform.Tests.Physics3D;
+
+/// <summary>
+/// What the physics world does with values that would blow it up: a body moved to a non-finite or far-off
+/// pose, a body that runs away, a collider scaled to nothing. Each is logged and set right; no exception
+/// of the physics library reaches the caller.
+/// </summary>
+public sealed class RunawayGuardTests : IDisposable
+{
+    IDisposable? logs;
+
+    public void Dispose() => logs?.Dispose();
+
+    (PhysicsFixture F, List<string> Lines) Fixture()
+    {
+        var f = new PhysicsFixture();
+        f.World.BoundsMin = new Vector3(-50);
+        f.World.BoundsMax = new Vector3(50);
+        f.World.MaxSpeed = 100;
+        f.World.ReturnPoint = new Vector3(0, 3, 0);
+        f.StaticBox("table", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var lines = new List<string>();
+        logs = Log.AttachThisThread((level, m) => { if (level != LogLevel.Info) lines.Add(m); });
+        return (f, lines);
+    }
+
+    public static TheoryData<string> BadMoves => new() { "NaN position", "far position", "infinite speed", "runaway speed", "NaN turn" };
+
+    [Theory]
+    [MemberData(nameof(BadMoves))]
+    public void A_body_in_a_state_that_is_not_finite_or_far_off_is_put_back_at_rest(string bad)
+    {
+        var (f, lines) = Fixture();
+        var body = f.Ball("toy", new Vector3(1, 1, 1));
+        f.Steps(2);
+        switch (bad)
+        {
+            case "NaN position": body.Position = new Vector3(float.NaN, 1, 1); break;
+            case "far position": body.Position = new Vector3(1e17f, 1, 1); break;
+            case "infinite speed": body.Velocity = new Vector3(0, float.PositiveInfinity, 0); break;
+            case "runaway speed": body.Velocity = new Vector3(0, 0, 5e3f); break;
+            default: body.Rotation = new Quaternion(float.NaN, 0, 0, 1); break;
+        }
+        f.Steps(1);
+        Assert.Equal(new Vector3(0, 3, 0), body.Position, new Vector3Tolerance(0.2f));
+        Assert.True(body.Velocity.Length() < 1f, $"at rest, not {body.Velocity}");
+        f.Steps(100);
+        Assert.InRange(body.Position.Y, 0, 3.1f);
+        Assert.Single(lines, l => l.Contains("'toy'"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1e-7f)]
+    [InlineData(float.NaN)]
+    public void A_collider_scaled_to_nothing_keeps_a_small_finite_shape(float scale)
+    {
+        var (f, _) = Fixture();
+        var body = f.Ball("toy", new Vector3(0, 1, 0));
+        var other = f.Ball("other", new Vector3(0.3f, 2.2f, 0));
+        f.Steps(2);
+        body.Transform.LocalScale = new Vector3(scale);
+        for (int i = 0; i < 200; i++)
+        {
+            f.Steps(1);
+            foreach (var b in new[] { body, other })
+                Assert.True(float.IsFinite(b.Position.Length() + b.Velocity.Length()) && b.Velocity.Length() < 30, $"{b.Name} at {b.Position} moving {b.Velocity}");
+        }
+        Assert.Equal(0, f.World.BodiesReturned);
+    }
+
+    sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
