@@ -33,13 +33,7 @@ public class ControllerMusic : Behaviour
         audioSource = Get<AudioSource>();
         var store = App.Store;
         IsMusicOn = !store.HasKey(prefKeyIsMusicOn) || store.GetInt(prefKeyIsMusicOn) != 0;
-        // The app-wide switch is made by the home screen on a first start; a start straight into the
-        // tile game (no home screen yet) makes it too, on, so a fresh install is not silent here.
-        if (!store.HasKey("BgSound"))
-        {
-            store.SetInt("BgSound", 1);
-            SoundManager.Inst?.SFXupdate();
-        }
+        SharedKeys.CreateSoundSwitch(SharedKeys.BgSound);
     }
 
     protected override void OnDestroyed()
@@ -49,7 +43,7 @@ public class ControllerMusic : Behaviour
 
     protected override void OnFrame()
     {
-        if (audioSource != null) audioSource.Volume = App.Store.GetInt("BgSound") == 1 ? 1f : 0f;
+        if (audioSource != null) audioSource.Volume = App.Store.GetInt(SharedKeys.BgSound) == 1 ? 1f : 0f;
     }
 
     /// <summary>Nothing to start here: the game music belongs to the shared sound holder, which the screens play.</summary>

@@ -275,8 +275,5 @@ public class Matcher : Behaviour
     /// <summary>Called by the gate's animation.</summary>
     public void PlayGateSound() => audioManager?.PlayGateSound();
 
-    static void Vibrate(long milliseconds)
-    {
-        if (Vibration.isAndroid() && Duol.Platform.App.Store.GetInt("NewVibration") == 1) Vibration.Vibrate(milliseconds);
-    }
+    static void Vibrate(long milliseconds) => Vibration.VibrateIfOn(milliseconds);
 }

@@ -205,13 +205,13 @@ public class UIFonctions : Behaviour
     /// <summary>Called by the flying star's animation event.</summary>
     public void AddStar()
     {
-        App.Store.SetInt("Stars", App.Store.GetInt("Stars") + 1);
+        App.Store.AddInt(SharedKeys.Stars, 1);
         UpdateStars();
         audioManager?.PlayCollectStar();
         // The last match's star lands after the win panel has opened: its total follows.
         if (gameManager is { New_WinPanel.ActiveInHierarchy: true } gm)
         {
-            string total = App.Store.GetInt("Stars").ToString();
+            string total = SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString();
             UiSwitch.SetText(gm.New_Star, total);
             UiSwitch.SetText(gm.New_WinStarDCM, total);
         }
@@ -219,7 +219,7 @@ public class UIFonctions : Behaviour
         if (starsInFlight > 0) anim?.SetTrigger("AddStar");
     }
 
-    public void UpdateStars() => UiSwitch.SetText(stars, App.Store.GetInt("Stars").ToString());
+    public void UpdateStars() => UiSwitch.SetText(stars, SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString());
 
     public void FinishScreen()
     {

@@ -114,7 +114,7 @@ public class LevelsManager : Behaviour
 
     public void NewLevelUnlocked()
     {
-        App.Store.SetInt("Level", App.Store.GetInt("Level") + 1);
+        App.Store.AddInt("Level", 1);
         currentLevel = maxUnlockedLevel = App.Store.GetInt("Level");
     }
 }

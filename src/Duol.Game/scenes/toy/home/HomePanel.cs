@@ -43,7 +43,7 @@ public static class HomePanel
         cart.Bind(ui.CartBtnClick);
 
         var stars = HomeUi.Counter(panel, "Stars", ShapePictures.Star, TileLook.Gold, new Vector2(150, 860), new Vector2(300, 104));
-        stars.Object.Add(new StoredNumber { key = "Stars" });
+        stars.Object.Add(new StoredNumber { key = SharedKeys.Stars });
 
         HomeUi.RoundIcon(panel, "Settings", HomeLook.IconGear, TileLook.Blue, new Vector2(440, 860), 116).Bind(ui.settingButton);
     }

@@ -101,11 +101,11 @@ public static class HomeUi
         coin.BlocksInput = false;
         var text = TileUi.Text(row, "Coins", "0", 46, TileLook.Ink, new Vector2(40, 0), new Vector2(360, 64), bold: true);
         text.Alignment = TextAlign.Left;
-        text.Object.Add(new StoredNumber { key = "TotalCoin", prefix = "You have ", suffix = " coins" });
+        text.Object.Add(new StoredNumber { key = SharedKeys.TotalCoin, prefix = "You have ", suffix = " coins" });
     }
 
     /// <summary>The button click, for presses whose handler plays none of its own (a video request).</summary>
-    public static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+    public static void Click() => SoundManager.PlayClick();
 
     /// <summary>Calls the handler after the click lands, so buttons bound here read as the scene's bindings.</summary>
     public static Button Bind(this Button button, Action handler)
