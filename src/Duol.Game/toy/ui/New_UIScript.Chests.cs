@@ -45,9 +45,10 @@ public partial class New_UIScript
         if (App.Store.GetInt(key, -1) != 0) App.Store.SetInt(key, 0);
     }
 
-    /// <summary>"OPEN IN hh:mm:ss" from the hours, minutes and seconds of the span; whole days are not shown.</summary>
-    public static string CountdownText(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, "OPEN IN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+    /// <summary>"OPEN IN hh:mm:ss" from the hours, minutes and seconds of the span, after the whole days ("2d ") when there are any.</summary>
+    public static string CountdownText(TimeSpan left) => left.Days > 0
+        ? string.Format(CultureInfo.InvariantCulture, "OPEN IN {0}d {1:00}:{2:00}:{3:00}", left.Days, left.Hours, left.Minutes, left.Seconds)
+        : string.Format(CultureInfo.InvariantCulture, "OPEN IN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
 
     void UpdateChestCounters()
     {
