@@ -32,7 +32,26 @@ public class UIFonctions : Behaviour
     protected override void OnCreate()
     {
         Inst = this;
-        if (App.Store.GetInt("Level") <= 0) App.Store.SetInt("Level", 1);
+        RepairStoredLevel();
+    }
+
+    // A fresh install starts at level 1. A "Level" that is not a level number (text, a blob, a fraction, a
+    // value beyond the int range, zero or less) would send the player back to level 1 too: the stored best
+    // times tell how far they got, so it becomes one past the highest level with a time.
+    void RepairStoredLevel()
+    {
+        var store = App.Store;
+        if (!store.HasKey("Level"))
+        {
+            store.SetInt("Level", 1);
+            return;
+        }
+        if (store.TryGetInt("Level", out int stored) && stored > 0) return;
+        // The numbered levels come before the daily challenge set.
+        int last = levelsManager is { levels.Length: > 0 } lm ? Math.Min(lm.levels.Length, LevelsManager.DailyChallengeIndex) : LevelsManager.DailyChallengeIndex;
+        int reached = LevelsManager.LevelAfterBestTimes(store, last);
+        Log.Warning($"stored \"Level\" is not a level number; continuing at level {reached}, one past the highest level with a best time");
+        store.SetInt("Level", reached);
     }
 
     protected override void OnDestroyed()
