@@ -72,6 +72,32 @@ public sealed class RunawayGuardTests : IDisposable
         Assert.Equal(0, f.World.BodiesReturned);
     }
 
+    [Theory]
+    [InlineData("flat")]
+    [InlineData("tilted flat")]
+    [InlineData("a line")]
+    public void A_hull_of_a_degenerate_mesh_falls_and_rests_on_the_table(string kind)
+    {
+        var (f, lines) = Fixture();
+        var turn = Quaternion.CreateFromYawPitchRoll(0.3f, 0.7f, 0.2f);
+        Vector3[] points = kind switch
+        {
+            "flat" => [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1), new(0.5f, 0, 0.5f)],
+            "tilted flat" => new Vector3[] { new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1), new(0.5f, 0, 0.5f) }.Select(p => Vector3.Transform(p, turn)).ToArray(),
+            _ => [new(0, 0, 0), new(0.5f, 0.5f, 0.5f), new(1, 1, 1), new(0.25f, 0.25f, 0.25f)],
+        };
+        var mesh = new Mesh("degenerate", points, points.Select(_ => Vector3.UnitY).ToArray(), points.Select(_ => Rgba.White).ToArray(), [0, 1, 2, 1, 3, 2]);
+        var o = new SceneObject("flat toy");
+        o.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var body = o.Add<PhysicsBody>();
+        o.Add<HullCollider3D>().Mesh = mesh;
+        f.Runtime.Spawn(o);
+        f.Steps(200);
+        Assert.True(float.IsFinite(body.Position.Length()) && body.Velocity.Length() < 1f, $"at {body.Position} moving {body.Velocity}");
+        Assert.InRange(body.Position.Y, -0.1f, 1.5f);
+        Assert.Single(lines, l => l.Contains("flat mesh"));
+    }
+
     sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
