@@ -37,7 +37,8 @@ public static class HomePanel
     static void TopBar(ToySceneParts parts, SceneObject panel)
     {
         var ui = parts.UIScript;
-        var coins = HomeUi.Counter(panel, "Coins", TileLook.IconCoin, TileLook.Gold, new Vector2(-290, 860), new Vector2(380, 104));
+        // The count stops short of the cart button, so a long balance shrinks instead of running under it.
+        var coins = HomeUi.Counter(panel, "Coins", TileLook.IconCoin, TileLook.Gold, new Vector2(-290, 860), new Vector2(380, 104), rightInset: 66);
         ui.TotalCoinText = coins;
         var cart = HomeUi.RoundIcon(coins.Object.Transform.Parent!.Object, "Cart", HomeLook.IconPlus, TileLook.Green, new Vector2(180, 0), 92);
         cart.Bind(ui.CartBtnClick);
