@@ -101,6 +101,12 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     internal void Add(PhysicsBody b)
     {
         if (b.Body != null) return;
+        if (!Inside(b.Transform.Position) || !IsFinite(b.Transform.Rotation))
+        {
+            Log.Warning($"body '{b.Name}' starts at {b.Transform.Position} {b.Transform.Rotation}; put at {ReturnPoint}");
+            b.Transform.Position = ReturnPoint;
+            if (!IsFinite(b.Transform.Rotation)) b.Transform.Rotation = Quaternion.Identity;
+        }
         var rb = world.CreateRigidBody();
         rb.Tag = b;
         rb.Position = b.Transform.Position;

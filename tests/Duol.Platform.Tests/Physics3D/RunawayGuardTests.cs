@@ -52,6 +52,16 @@ public sealed class RunawayGuardTests : IDisposable
         Assert.Single(lines, l => l.Contains("'toy'"));
     }
 
+    [Fact]
+    public void A_body_that_starts_at_a_point_that_is_not_finite_starts_at_the_return_point()
+    {
+        var (f, lines) = Fixture();
+        var body = f.Ball("toy", new Vector3(float.NaN, float.PositiveInfinity, 0));
+        f.Steps(1);
+        Assert.Equal(new Vector3(0, 3, 0), body.Position, new Vector3Tolerance(0.2f));
+        Assert.Single(lines, l => l.Contains("'toy'"));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1e-7f)]
