@@ -52,11 +52,16 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     public IReadOnlyList<PhysicsBody> Bodies => bodies;
 
     /// <summary>
-    /// Where bodies may be: a moving body whose pose or speed is not finite, that leaves this box or that goes
-    /// faster than <see cref="MaxSpeed"/> has run away (a solver blow-up) and is put back at
-    /// <see cref="ReturnPoint"/> at rest. The scene narrows it to its playing area.
+    /// Where bodies may be: a moving body whose pose or speed is not finite, or that leaves this box, has run
+    /// away (a solver blow-up) and is put back at <see cref="ReturnPoint"/> at rest. The scene narrows it to
+    /// its playing area.
     /// </summary>
     public Vector3 BoundsMin = new(-1e4f), BoundsMax = new(1e4f);
+    /// <summary>
+    /// Metres per second no body goes faster than (radians per second for its spin): a body pushed out of a
+    /// deep overlap (one moved by code into a body that may only move up and down) is slowed to it, so one
+    /// bad push cannot build up into a blow-up.
+    /// </summary>
     public float MaxSpeed = 1e3f;
     public Vector3 ReturnPoint;
 
@@ -130,6 +135,7 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         b.Body = null;
         bodies.Remove(b);
         massDirty.Remove(b);
+        slowed.Remove(b);
         dirty = true;
     }
 
@@ -444,6 +450,7 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
             var rb = b.Body!;
             if (rb.MotionType == MotionType.Static) continue;
             if (RanAway(rb)) PutBack(b, rb);
+            else LimitSpeed(b, rb);
             var t = b.Transform;
             t.Position = rb.Position;
             t.Rotation = rb.Orientation;
@@ -461,7 +468,21 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         var w = (Vector3)rb.AngularVelocity;
         var q = (Quaternion)rb.Orientation;
         return !Inside(rb.Position) || !IsFinite(v) || !IsFinite(w) || !IsFinite(q)
-            || v.LengthSquared() > MaxSpeed * MaxSpeed || w.LengthSquared() > MaxSpeed * MaxSpeed;
+            || v.LengthSquared() > 1e12f || w.LengthSquared() > 1e12f;
+    }
+
+    // Bodies already told about: one line per body, not one per step.
+    readonly HashSet<PhysicsBody> slowed = new();
+
+    void LimitSpeed(PhysicsBody b, RigidBody rb)
+    {
+        var v = (Vector3)rb.Velocity;
+        var w = (Vector3)rb.AngularVelocity;
+        float limit2 = MaxSpeed * MaxSpeed;
+        if (v.LengthSquared() <= limit2 && w.LengthSquared() <= limit2) return;
+        if (slowed.Add(b)) Log.Warning($"body '{b.Name}' was pushed to {v.Length():0} m/s; slowed to {MaxSpeed} m/s");
+        if (v.LengthSquared() > limit2) rb.Velocity = v * (MaxSpeed / v.Length());
+        if (w.LengthSquared() > limit2) rb.AngularVelocity = w * (MaxSpeed / w.Length());
     }
 
     // The last guard against a blow-up: the body goes back to the return point, upright and at rest.
@@ -651,6 +672,7 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         BoundsMax = new Vector3(1e4f);
         MaxSpeed = 1e3f;
         ReturnPoint = Vector3.Zero;
+        slowed.Clear();
     }
 
     protected internal override void OnShutdown() => world.Dispose();

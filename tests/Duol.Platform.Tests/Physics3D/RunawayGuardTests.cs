@@ -27,7 +27,7 @@ public sealed class RunawayGuardTests : IDisposable
         return (f, lines);
     }
 
-    public static TheoryData<string> BadMoves => new() { "NaN position", "far position", "infinite speed", "runaway speed", "NaN turn" };
+    public static TheoryData<string> BadMoves => new() { "NaN position", "far position", "infinite speed", "NaN turn" };
 
     [Theory]
     [MemberData(nameof(BadMoves))]
@@ -41,7 +41,6 @@ public sealed class RunawayGuardTests : IDisposable
             case "NaN position": body.Position = new Vector3(float.NaN, 1, 1); break;
             case "far position": body.Position = new Vector3(1e17f, 1, 1); break;
             case "infinite speed": body.Velocity = new Vector3(0, float.PositiveInfinity, 0); break;
-            case "runaway speed": body.Velocity = new Vector3(0, 0, 5e3f); break;
             default: body.Rotation = new Quaternion(float.NaN, 0, 0, 1); break;
         }
         f.Steps(1);
@@ -50,6 +49,24 @@ public sealed class RunawayGuardTests : IDisposable
         f.Steps(100);
         Assert.InRange(body.Position.Y, 0, 3.1f);
         Assert.Single(lines, l => l.Contains("'toy'"));
+    }
+
+    [Fact]
+    public void A_body_pushed_faster_than_the_limit_is_slowed_to_it_with_one_line()
+    {
+        var (f, lines) = Fixture();
+        var body = f.Ball("toy", new Vector3(1, 1, 1));
+        body.UseGravity = false;
+        f.Steps(2);
+        for (int i = 0; i < 3; i++)
+        {
+            body.Position = new Vector3(1, 1, 1);
+            body.Velocity = new Vector3(0, 0, -500f);
+            f.Steps(1);
+            Assert.True(body.Velocity.Length() is > 90f and < 100.01f, $"{body.Velocity} at {body.Position}, returned {f.World.BodiesReturned}, {string.Join("; ", lines)}");
+        }
+        Assert.Single(lines, l => l.Contains("'toy'") && l.Contains("slowed"));
+        Assert.Equal(0, f.World.BodiesReturned);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class ToyFence : Behaviour
     public Vector3 roomMin = new(-60f, -30f, -60f);
     public Vector3 roomMax = new(60f, 80f, 60f);
     /// <summary>Metres per second: a thrown toy goes about 7, one falling from a hint's height about 15.</summary>
-    public float maxSpeed = 100f;
+    public float maxSpeed = 30f;
 
     protected override void OnCreate()
     {

@@ -37,8 +37,9 @@ public class ToyPhysicsFuzzTests
         float simulated = 0;
         while (simulated < 75f)
         {
-            // Mostly smooth frames, now and then a long one (several physics steps at once).
-            s.Host.FrameTime = rnd.Next(5) == 0 ? 0.05f + (float)rnd.NextDouble() * 0.2f : 1f / 60f;
+            // Mostly smooth frames, now and then a long one (up to 20 physics steps at once, as a busy or
+            // unfocused window runs): a toy the bot carries then lands over the gate in one jump.
+            s.Host.FrameTime = rnd.Next(5) == 0 ? 0.05f + (float)rnd.NextDouble() * 0.35f : 1f / 60f;
             simulated += s.Host.FrameTime;
             if (grabFrames > 0)
             {
