@@ -51,6 +51,23 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
 
     public IReadOnlyList<PhysicsBody> Bodies => bodies;
 
+    /// <summary>
+    /// Where bodies may be: a moving body whose pose or speed is not finite, or that leaves this box, has run
+    /// away (a solver blow-up) and is put back at <see cref="ReturnPoint"/> at rest. The scene narrows it to
+    /// its playing area.
+    /// </summary>
+    public Vector3 BoundsMin = new(-1e4f), BoundsMax = new(1e4f);
+    /// <summary>
+    /// Metres per second no body goes faster than (radians per second for its spin): a body pushed out of a
+    /// deep overlap (one moved by code into a body that may only move up and down) is slowed to it, so one
+    /// bad push cannot build up into a blow-up.
+    /// </summary>
+    public float MaxSpeed = 1e3f;
+    public Vector3 ReturnPoint;
+
+    /// <summary>Bodies put back so far because they had run away.</summary>
+    public int BodiesReturned { get; private set; }
+
     protected internal override void OnAttached()
     {
         world = new World
@@ -89,6 +106,12 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     internal void Add(PhysicsBody b)
     {
         if (b.Body != null) return;
+        if (!Inside(b.Transform.Position) || !IsFinite(b.Transform.Rotation))
+        {
+            Log.Warning($"body '{b.Name}' starts at {b.Transform.Position} {b.Transform.Rotation}; put at {ReturnPoint}");
+            b.Transform.Position = ReturnPoint;
+            if (!IsFinite(b.Transform.Rotation)) b.Transform.Rotation = Quaternion.Identity;
+        }
         var rb = world.CreateRigidBody();
         rb.Tag = b;
         rb.Position = b.Transform.Position;
@@ -112,6 +135,7 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         b.Body = null;
         bodies.Remove(b);
         massDirty.Remove(b);
+        slowed.Remove(b);
         dirty = true;
     }
 
@@ -125,8 +149,17 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
 
     // ---- keeping shapes in step with the scene -------------------------------------------------------
 
-    /// <summary>Brings the world up to date with the scene; runs before each step and before queries.</summary>
+    /// <summary>
+    /// Brings the world up to date with the scene; runs before each step and before queries. A failure of the
+    /// physics library is logged and play goes on.
+    /// </summary>
     public void Sync()
+    {
+        try { SyncNow(); }
+        catch (Exception e) { Log.Error($"physics could not take in the scene's changes: {e.Message}"); }
+    }
+
+    void SyncNow()
     {
         foreach (var b in bodies)
         {
@@ -170,6 +203,13 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     {
         var rb = b.Body;
         if (rb == null) return;
+        // A pose that code made non-finite or sent far away would blow up the broad phase: back to the return point.
+        if (!Inside(b.Transform.Position) || !IsFinite(b.Transform.Rotation))
+        {
+            Log.Warning($"body '{b.Name}' was moved to {b.Transform.Position} {b.Transform.Rotation}; put back at {ReturnPoint}");
+            b.Transform.Position = ReturnPoint;
+            if (!IsFinite(b.Transform.Rotation)) b.Transform.Rotation = Quaternion.Identity;
+        }
         rb.Position = b.Transform.Position;
         rb.Orientation = b.Transform.Rotation;
         rb.Velocity = JVector.Zero;
@@ -247,7 +287,7 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         c.BuiltScale = t.LossyScale;
         c.BuiltWorld = world;
         Matrix4x4.Invert(holderPose, out var invHolder);
-        Matrix4x4 toHolder = world * invHolder;
+        Matrix4x4 toHolder = UsableShapeMatrix(world * invHolder, c);
 
         partBuffer.Clear();
         try { c.BuildParts(partBuffer); }
@@ -256,9 +296,18 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         {
             var m = Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position) * toHolder;
             var linear = new JMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, m.M13, m.M23, m.M33);
-            var shape = new ColliderShape(c, part.Shape, new JVector(m.M41, m.M42, m.M43), linear);
+            ColliderShape shape;
+            try
+            {
+                shape = new ColliderShape(c, part.Shape, new JVector(m.M41, m.M42, m.M43), linear);
+                holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"collider on '{c.Name}' could not join the physics world: {e.Message}");
+                continue;
+            }
             c.Shapes.Add(shape);
-            holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
         if (c.AttachedBody != null) massDirty.Add(c.AttachedBody);
         holder.SetActivationState(true);
@@ -293,6 +342,52 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         foreach (var p in query)
             if (p is RigidBodyShape { RigidBody: { } rb } && rb.MotionType != MotionType.Static) rb.SetActivationState(true);
     }
+
+    // The shape's placement in its holder with every scale axis kept between MinShapeScale and MaxShapeScale:
+    // a collider shrunk to nothing (a toy scaled to 0 by a tween) has no volume, and its inertia, and then
+    // its spin, would go to infinity. A placement that is not finite puts the shape at the holder's centre.
+    const float MinShapeScale = 1e-2f, MaxShapeScale = 1e3f;
+
+    static Matrix4x4 UsableShapeMatrix(Matrix4x4 m, Collider3D c)
+    {
+        if (!IsFinite(m))
+        {
+            Log.Warning($"collider on '{c.Name}' has a placement that is not finite; it is put at its body's centre");
+            return Matrix4x4.Identity;
+        }
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        float sx = x.Length(), sy = y.Length(), sz = z.Length();
+        bool usable = Usable(sx) && Usable(sy) && Usable(sz) && MathF.Abs(Vector3.Dot(Vector3.Cross(x / sx, y / sy), z / sz)) > 0.5f;
+        if (usable) return m;
+        // Rebuild it from the collider's turn alone with clamped scale.
+        var scale = Vector3.Clamp(Abs(c.Transform.LossyScale), new Vector3(MinShapeScale), new Vector3(MaxShapeScale));
+        if (!IsFinite(scale)) scale = Vector3.One;
+        var origin = new Vector3(m.M41, m.M42, m.M43);
+        var turn = Matrix4x4.Decompose(m, out _, out var q, out _) && IsFinite(q) && q.LengthSquared() > 0.5f ? Quaternion.Normalize(q) : Quaternion.Identity;
+        return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(origin);
+    }
+
+    static bool Usable(float axisScale) => axisScale >= MinShapeScale && axisScale <= MaxShapeScale;
+
+    static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    static bool IsFinite(Matrix4x4 m)
+    {
+        for (int r = 0; r < 4; r++)
+            for (int k = 0; k < 4; k++)
+                if (!float.IsFinite(m[r, k])) return false;
+        return true;
+    }
+
+    bool Inside(Vector3 p) =>
+        IsFinite(p) && p.X >= BoundsMin.X && p.Y >= BoundsMin.Y && p.Z >= BoundsMin.Z
+        && p.X <= BoundsMax.X && p.Y <= BoundsMax.Y && p.Z <= BoundsMax.Z;
 
     static PhysicsBody? FindBody(Collider3D c)
     {
@@ -345,7 +440,8 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         if (seconds > 0)
         {
             RememberWokenMotion();
-            world.Step(seconds, multiThread: false);
+            try { world.Step(seconds, multiThread: false); }
+            catch (Exception e) { Log.Error($"physics step failed: {e.Message}"); }
             WakeBodiesPutToSleepTooSoon();
         }
         StepCount++;
@@ -353,6 +449,8 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         {
             var rb = b.Body!;
             if (rb.MotionType == MotionType.Static) continue;
+            if (RanAway(rb)) PutBack(b, rb);
+            else LimitSpeed(b, rb);
             var t = b.Transform;
             t.Position = rb.Position;
             t.Rotation = rb.Orientation;
@@ -360,7 +458,47 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
             b.WrittenRotation = t.Rotation;
         }
         LastStepSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
-        ReportTriggers();
+        try { ReportTriggers(); }
+        catch (Exception e) { Log.Error($"trigger reports failed: {e.Message}"); }
+    }
+
+    bool RanAway(RigidBody rb)
+    {
+        var v = (Vector3)rb.Velocity;
+        var w = (Vector3)rb.AngularVelocity;
+        var q = (Quaternion)rb.Orientation;
+        return !Inside(rb.Position) || !IsFinite(v) || !IsFinite(w) || !IsFinite(q)
+            || v.LengthSquared() > 1e12f || w.LengthSquared() > 1e12f;
+    }
+
+    // Bodies already told about: one line per body, not one per step.
+    readonly HashSet<PhysicsBody> slowed = new();
+
+    void LimitSpeed(PhysicsBody b, RigidBody rb)
+    {
+        var v = (Vector3)rb.Velocity;
+        var w = (Vector3)rb.AngularVelocity;
+        float limit2 = MaxSpeed * MaxSpeed;
+        if (v.LengthSquared() <= limit2 && w.LengthSquared() <= limit2) return;
+        if (slowed.Add(b)) Log.Warning($"body '{b.Name}' was pushed to {v.Length():0} m/s; slowed to {MaxSpeed} m/s");
+        if (v.LengthSquared() > limit2) rb.Velocity = v * (MaxSpeed / v.Length());
+        if (w.LengthSquared() > limit2) rb.AngularVelocity = w * (MaxSpeed / w.Length());
+    }
+
+    // The last guard against a blow-up: the body goes back to the return point, upright and at rest.
+    void PutBack(PhysicsBody b, RigidBody rb)
+    {
+        BodiesReturned++;
+        Log.Warning($"body '{b.Name}' ran away (at {(Vector3)rb.Position}, speed {((Vector3)rb.Velocity).Length()}); put back at {ReturnPoint} at rest");
+        try
+        {
+            rb.Position = ReturnPoint;
+            rb.Orientation = JQuaternion.Identity;
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+            rb.SetActivationState(true);
+        }
+        catch (Exception e) { Log.Error($"body '{b.Name}' could not be put back: {e.Message}"); }
     }
 
     void ReportTriggers()
@@ -487,8 +625,20 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         bool Pre(IDynamicTreeProxy p) =>
             p is ColliderShape { Owner: var c } && c.Registered && (hitTriggers || !c.IsTrigger)
             && (layerMask & (1 << (c.Layer & 31))) != 0 && (accept == null || accept(c));
-        if (!world.DynamicTree.RayCast(ray.Origin, ray.Direction, maxDistance, Pre, null, out var proxy, out var normal, out var lambda))
+        if (!IsFinite(ray.Direction) || ray.Direction.LengthSquared() < 1e-12f) return false;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        try
+        {
+            if (!world.DynamicTree.RayCast(ray.Origin, ray.Direction, maxDistance, Pre, null, out proxy, out normal, out lambda))
+                return false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"ray cast failed: {e.Message}");
             return false;
+        }
         if (proxy is not ColliderShape shape || lambda > maxDistance) return false;
         var n = (Vector3)normal;
         if (n.LengthSquared() > 1e-12f) n = Vector3.Normalize(n);
@@ -517,6 +667,12 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
     {
         overlaps.Clear();
         overlapSet.Clear();
+        // Each scene sets its own playing area.
+        BoundsMin = new Vector3(-1e4f);
+        BoundsMax = new Vector3(1e4f);
+        MaxSpeed = 1e3f;
+        ReturnPoint = Vector3.Zero;
+        slowed.Clear();
     }
 
     protected internal override void OnShutdown() => world.Dispose();

@@ -36,6 +36,20 @@ public abstract class KeyValueStore
         return (int)v.IntValue;
     }
 
+    /// <summary>
+    /// The int stored under <paramref name="key"/> when there is one that reads as an int; false, without a log
+    /// line, when the key is absent or holds something else (text, a fraction, a damaged or too large value),
+    /// for callers that repair such a value themselves and say so.
+    /// </summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        if (!Values.TryGetValue(key, out var v) || v.Kind != ValueKind.Int || v.Damaged) return false;
+        if (v.IntValue is < int.MinValue or > int.MaxValue) return false;
+        value = (int)v.IntValue;
+        return true;
+    }
+
     public float GetFloat(string key, float defaultValue = 0f)
     {
         if (!Values.TryGetValue(key, out var v) || v.Kind != ValueKind.Float) return defaultValue;

@@ -53,7 +53,7 @@ public sealed class DailyRewardControllerTests : IDisposable
     [Fact]
     public void Stored_moments_round_trip_to_the_same_instant()
     {
-        var moment = new DateTime(2026, 7, 4, 21, 30, 15, DateTimeKind.Local).AddTicks(1234567);
+        var moment = new DateTime(2026, 3, 10, 12, 30, 15, DateTimeKind.Local).AddTicks(1234567); // within the interval
         Timer.StoreNextRewardTime(moment);
         Assert.Equal(moment, Timer.GetNextRewardTime());
         Assert.Equal(DateTimeKind.Local, Timer.GetNextRewardTime().Kind);
@@ -105,5 +105,24 @@ public sealed class DailyRewardControllerTests : IDisposable
         host.Step();
         Assert.Same(first, DailyRewardController.Instance);
         Assert.Single(host.FindAll<DailyRewardController>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(2030, 1, 1)]
+    [InlineData(9999, 12, 31)]
+    [InlineData(2026, 3, 10, 15, 0, 1)] // one second more than the six hours
+    public void A_stored_time_more_than_one_interval_ahead_is_brought_back_to_one_interval(int y, int mo, int d, int h = 0, int mi = 0, int sec = 0)
+    {
+        Timer.StoreNextRewardTime(new DateTime(y, mo, d, h, mi, sec, DateTimeKind.Local));
+        Assert.Equal(TimeSpan.FromHours(6), Timer.TimeUntilReward);
+        Assert.Equal(new DateTime(2026, 3, 10, 15, 0, 0, DateTimeKind.Local).ToBinary(), long.Parse(host.Store.GetString(Key)));
+        Assert.Single(log, l => l.Contains("more than one interval ahead"));
+        host.Device.Advance(TimeSpan.FromHours(6));
+        Assert.True(Timer.CanRewardNow());
+
+        // Exactly one interval ahead is kept as it is.
+        Timer.ResetNextRewardTime();
+        Assert.Equal(TimeSpan.FromHours(6), Timer.TimeUntilReward);
+        Assert.Single(log, l => l.Contains("more than one interval ahead"));
     }
 }

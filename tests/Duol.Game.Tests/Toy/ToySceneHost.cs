@@ -21,12 +21,12 @@ sealed class ToySceneHost : IDisposable
     public TouchControllerSc Touch => Parts.Touch;
     public Camera Camera => Parts.Camera;
 
-    public ToySceneHost(bool screens = true, Action<KeyValueStore>? prepare = null, int seed = 12345, int width = 540, int height = 960)
+    public ToySceneHost(bool screens = true, Action<KeyValueStore>? prepare = null, int seed = 12345, int width = 540, int height = 960, KeyValueStore? store = null)
     {
         // Statics that outlive a scene start cleared, as in a fresh app.
         New_UIScript.FirstTimeGameover = false;
         GameManager.ISfromRetry = false;
-        Host = new HeadlessHost(seed: seed, width: width, height: height);
+        Host = new HeadlessHost(store, seed: seed, width: width, height: height);
         GameScenes.RegisterAll(Host.Runtime.Scenes);
         Host.Runtime.Scenes.Register(TableOnly, s => Parts = MainScene.BuildParts(s, withScreens: false));
         if (screens)

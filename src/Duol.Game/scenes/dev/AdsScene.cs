@@ -103,7 +103,7 @@ public class AdsDevPanel : Behaviour
 
     void OnRewarded() => RewardsPaid++;
 
-    static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+    static void Click() => SoundManager.PlayClick();
 
     void RefreshTexts()
     {

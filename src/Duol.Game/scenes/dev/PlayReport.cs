@@ -52,7 +52,7 @@ public sealed class PlayReport : RuntimeSystem
         var c = CultureInfo.InvariantCulture;
         var store = Runtime.Store;
         text.Append(c, $"scene {Runtime.Scenes.ActiveName}\n");
-        text.Append(c, $"store {store.GetInt("TotalCoin")} {store.GetInt("Stars")} {store.GetInt("Level")}\n");
+        text.Append(c, $"store {store.GetInt(SharedKeys.TotalCoin)} {store.GetInt(SharedKeys.Stars)} {store.GetInt("Level")}\n");
         if (Runtime.Find<TestAdNetwork>() is { Overlay: { CanClose: true } } ads)
         {
             var area = ads.CloseArea;

@@ -6,7 +6,7 @@ using Duol.Platform;
 /// </summary>
 public static class Vibration
 {
-    const string SwitchKey = "NewVibration";
+    const string SwitchKey = SharedKeys.NewVibration;
 
     static Vibrator Service => App.Get<Vibrator>();
 
@@ -17,6 +17,12 @@ public static class Vibration
     public static void Vibrate(long milliseconds)
     {
         if (App.Store.GetInt(SwitchKey, 0) == 1) Service.Vibrate(milliseconds);
+    }
+
+    /// <summary>The feedback of the games' moments (a toy parked, a win): only where the device can vibrate and the switch is on.</summary>
+    public static void VibrateIfOn(long milliseconds)
+    {
+        if (isAndroid() && App.Store.GetInt(SwitchKey) == 1) Vibrate(milliseconds);
     }
 
     /// <summary>Alternating off and on durations in milliseconds, repeated from index <paramref name="repeat"/> (-1: once).</summary>

@@ -26,18 +26,15 @@ public class ControllerMusic : Behaviour
             isMusicOn = value;
             var store = App.Store;
             store.SetInt(prefKeyIsMusicOn, value ? 1 : 0);
-            if (store.GetInt(AppMusicKey) != (value ? 1 : 0))
+            if (store.GetInt(SharedKeys.BgSound) != (value ? 1 : 0))
             {
-                store.SetInt(AppMusicKey, value ? 1 : 0);
+                store.SetInt(SharedKeys.BgSound, value ? 1 : 0);
                 SoundManager.Inst?.SFXupdate();
             }
             if (value) EnabledMusic();
             else DisabledMusic();
         }
     }
-
-    /// <summary>The app-wide music switch of the home screen's settings.</summary>
-    const string AppMusicKey = "BgSound";
 
     protected override void OnCreate()
     {
@@ -47,10 +44,10 @@ public class ControllerMusic : Behaviour
         // The app-wide switch is made by the home screen on a first start; a start straight into the
         // tile game (no home screen yet) makes it too, from this switch (on when never set), so a fresh
         // install is not silent here. Once it exists the app-wide switch decides.
-        bool on = store.HasKey(AppMusicKey)
-            ? store.GetInt(AppMusicKey) == 1
+        bool on = store.HasKey(SharedKeys.BgSound)
+            ? store.GetInt(SharedKeys.BgSound) == 1
             : !store.HasKey(prefKeyIsMusicOn) || store.GetInt(prefKeyIsMusicOn) != 0;
-        if (!store.HasKey(AppMusicKey)) store.SetInt(AppMusicKey, on ? 1 : 0);
+        if (!store.HasKey(SharedKeys.BgSound)) store.SetInt(SharedKeys.BgSound, on ? 1 : 0);
         IsMusicOn = on;
         SoundManager.Inst?.SFXupdate();
     }
@@ -62,7 +59,7 @@ public class ControllerMusic : Behaviour
 
     protected override void OnFrame()
     {
-        if (audioSource != null) audioSource.Volume = App.Store.GetInt("BgSound") == 1 ? 1f : 0f;
+        if (audioSource != null) audioSource.Volume = App.Store.GetInt(SharedKeys.BgSound) == 1 ? 1f : 0f;
     }
 
     /// <summary>Nothing to start here: the game music belongs to the shared sound holder, which the screens play.</summary>

@@ -32,13 +32,7 @@ public class ControllerSFX : Behaviour
         audioSource = Get<AudioSource>();
         var store = App.Store;
         IsSfxOn = !store.HasKey(prefKeyIsSfxOn) || store.GetInt(prefKeyIsSfxOn) != 0;
-        // The app-wide switch is made by the home screen on a first start; a start straight into the
-        // tile game (no home screen yet) makes it too, on, so a fresh install is not silent here.
-        if (!store.HasKey("SFXSound"))
-        {
-            store.SetInt("SFXSound", 1);
-            SoundManager.Inst?.SFXupdate();
-        }
+        SharedKeys.CreateSoundSwitch(SharedKeys.SFXSound);
     }
 
     protected override void OnDestroyed()
@@ -49,7 +43,7 @@ public class ControllerSFX : Behaviour
     /// <summary>Effects follow the app-wide effects switch through the volume.</summary>
     protected override void OnFrame()
     {
-        if (audioSource != null) audioSource.Volume = App.Store.GetInt("SFXSound") == 1 ? 1f : 0f;
+        if (audioSource != null) audioSource.Volume = App.Store.GetInt(SharedKeys.SFXSound) == 1 ? 1f : 0f;
     }
 
     public void EnabledMusic()

@@ -24,7 +24,10 @@ public class ControllerLine : Behaviour
         StartRoutine(DelayCo());
     }
 
-    /// <summary>Draws the line through the corners of the accepted path, places its stars and saves the score they will bring.</summary>
+    /// <summary>
+    /// Draws the line through the corners of the accepted path, places its stars and saves the score the
+    /// header will end on: the score now, the stars of earlier lines still flying, and this line's stars.
+    /// </summary>
     public void CreateEffect()
     {
         lineRenderer?.Clear();
@@ -39,6 +42,8 @@ public class ControllerLine : Behaviour
             return;
         }
 
+        var manager = Manager.Instance;
+        int flying = manager?.StarsInFlight() ?? 0;
         for (int i = 0; i <= n; i++)
         {
             var corner = new Vector3(points[i], 0);
@@ -49,8 +54,7 @@ public class ControllerLine : Behaviour
         for (int i = 0; i < n; i++)
             between += Interpolation(new Vector3(points[i], 0), new Vector3(points[i + 1], 0)).Count;
 
-        var manager = Manager.Instance;
-        if (manager != null) manager.SavedScore = level.Score + between + n + 1;
+        if (manager != null) manager.SavedScore = KeyValueStore.Saturate((long)level.Score + flying + between + n + 1);
     }
 
     /// <summary>The cell centres strictly between two corners of one straight segment, each with a star.</summary>

@@ -28,7 +28,7 @@ public partial class Manager
     public const string prefKeySavedBoardLayout = "PrefKeySavedBoardLayout";
 
     /// <summary>The shared coin balance (kept with the toy game).</summary>
-    public const string keyTotalCoin = "TotalCoin";
+    public const string keyTotalCoin = SharedKeys.TotalCoin;
 
     int currentLevelID;
     int userHintCount;

@@ -258,7 +258,7 @@ public partial class Manager : Behaviour
     }
 
     /// <summary>Score stars still on their way; each adds 1 to the score when it lands.</summary>
-    int StarsInFlight()
+    public int StarsInFlight()
     {
         int n = 0;
         foreach (var star in App.FindAll<DeathStar>())

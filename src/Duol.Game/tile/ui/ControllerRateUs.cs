@@ -48,7 +48,7 @@ public class ControllerRateUs : Behaviour
     {
         var store = App.Store;
         userRate = store.HasKey(prefKeyUserRate) ? store.GetInt(prefKeyUserRate) : 0;
-        SessionCounter = store.HasKey(prefKeySessionCounter) ? store.GetInt(prefKeySessionCounter) + 1 : 1;
+        SessionCounter = store.HasKey(prefKeySessionCounter) ? KeyValueStore.Saturate(store.GetInt(prefKeySessionCounter) + 1L) : 1;
 
         ButtonRateUsContinue?.Clicked.Add(ButtonRateUsContinueClickHandler);
         ButtonRateUsLater?.Clicked.Add(ButtonRateUsLaterClickHandler);

@@ -55,7 +55,15 @@ public class ControllerRewardTimer : Behaviour
     public void CheckTimeSpan()
     {
         var menu = ControllerUIMainMenu.Instance;
-        var left = GetTimeDifference(App.Device.Now);
+        var now = App.Device.Now;
+        // A collection "in the future" (the clock was set back, or the value is damaged) would put the next
+        // reward more than a whole interval away: it counts as collected now.
+        if (lastRewardTime > now)
+        {
+            Log.Warning($"the stored daily reward time {lastRewardTime:u} lies ahead of now; the wait starts again now");
+            SetLastRewardTime();
+        }
+        var left = GetTimeDifference(now);
         if (left < TimeSpan.Zero)
         {
             if (menu?.ButtonDailyCollect is { } button) button.Interactable = true;
@@ -90,8 +98,9 @@ public class ControllerRewardTimer : Behaviour
 
     static readonly string Zero = Countdown(TimeSpan.Zero);
 
-    /// <summary>"hh:mm:ss" of a span, whole days left out.</summary>
-    public static string Countdown(TimeSpan left) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+    /// <summary>"hh:mm:ss" of a span, the hours counting whole days too (a full wait shows "24:00:00").</summary>
+    public static string Countdown(TimeSpan left) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Days * 24 + left.Hours, left.Minutes, left.Seconds);
 
     /// <summary>Removes the stored time; the running menu keeps counting from the time it has.</summary>
     public void ResetIfExistLastRewardTime()

@@ -110,7 +110,7 @@ public class ControllerUIGamePlay : Behaviour
     static void Show(SceneObject? panel) => panel?.SetActive(true);
     static void Hide(SceneObject? panel) => panel?.SetActive(false);
 
-    static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+    static void Click() => SoundManager.PlayClick();
     static void MusicOn() => SoundManager.Inst?.StarGamePlaySound?.Play();
     static void MusicOff() => SoundManager.Inst?.StarGamePlaySound?.Stop();
 
@@ -197,11 +197,11 @@ public class ControllerUIGamePlay : Behaviour
         if (LevelTxt != null) LevelTxt.Text = ControllerLocalization.LevelCaption(TextLevel?.Text ?? "");
 
         var store = App.Store;
-        RecordsBoard.AddCollected(store, RecordsBoard.StarsCollectedKey, "Stars", (long)score + remainingTime);
+        RecordsBoard.AddCollected(store, RecordsBoard.StarsCollectedKey, SharedKeys.Stars, (long)score + remainingTime);
         RecordsBoard.RecordTileWin(store, (long)score + remainingTime, (Game?.CurrentLevelID ?? 0) + 1);
-        store.AddInt("Stars", (long)score + remainingTime);
-        store.AddInt("openChest", 1);
-        store.AddInt("RateUsCounter", 1);
+        store.AddInt(SharedKeys.Stars, (long)score + remainingTime);
+        store.AddInt(SharedKeys.OpenChest, 1);
+        store.AddInt(SharedKeys.RateUsCounter, 1);
     }
 
     /// <summary>One marker where the bar reaches each further gain of <paramref name="factor"/> points.</summary>

@@ -42,6 +42,6 @@ public class AudioManager : Behaviour
     // Only a stored 1 means effects on.
     void ApplySwitch()
     {
-        if (audioSource != null) audioSource.Volume = App.Store.GetInt("SFXSound", 1) == 1 ? 1f : 0f;
+        if (audioSource != null) audioSource.Volume = App.Store.GetInt(SharedKeys.SFXSound, 1) == 1 ? 1f : 0f;
     }
 }

@@ -166,6 +166,7 @@ public class Matcher : Behaviour
 
     void PullIn(SceneObject toy)
     {
+        toy.Parent!.Get<ToyScript>()?.TakeOffTable();
         var root = toy.Parent!.Transform;
         if (center != null) root.TweenMove(center.Transform.Position, 0.25f);
         root.TweenPunchScale(new Vector3(0.75f), 0.25f, 10, 1);
@@ -274,8 +275,5 @@ public class Matcher : Behaviour
     /// <summary>Called by the gate's animation.</summary>
     public void PlayGateSound() => audioManager?.PlayGateSound();
 
-    static void Vibrate(long milliseconds)
-    {
-        if (Vibration.isAndroid() && Duol.Platform.App.Store.GetInt("NewVibration") == 1) Vibration.Vibrate(milliseconds);
-    }
+    static void Vibrate(long milliseconds) => Vibration.VibrateIfOn(milliseconds);
 }

@@ -33,7 +33,26 @@ public class UIFonctions : Behaviour
     protected override void OnCreate()
     {
         Inst = this;
-        if (App.Store.GetInt("Level") <= 0) App.Store.SetInt("Level", 1);
+        RepairStoredLevel();
+    }
+
+    // A fresh install starts at level 1. A "Level" that is not a level number (text, a blob, a fraction, a
+    // value beyond the int range, zero or less) would send the player back to level 1 too: the stored best
+    // times tell how far they got, so it becomes one past the highest level with a time.
+    void RepairStoredLevel()
+    {
+        var store = App.Store;
+        if (!store.HasKey("Level"))
+        {
+            store.SetInt("Level", 1);
+            return;
+        }
+        if (store.TryGetInt("Level", out int stored) && stored > 0) return;
+        // The numbered levels come before the daily challenge set.
+        int last = levelsManager is { levels.Length: > 0 } lm ? Math.Min(lm.levels.Length, LevelsManager.DailyChallengeIndex) : LevelsManager.DailyChallengeIndex;
+        int reached = LevelsManager.LevelAfterBestTimes(store, last);
+        Log.Warning($"stored \"Level\" is not a level number; continuing at level {reached}, one past the highest level with a best time");
+        store.SetInt("Level", reached);
     }
 
     protected override void OnDestroyed()
@@ -206,14 +225,14 @@ public class UIFonctions : Behaviour
     /// <summary>Called by the flying star's animation event.</summary>
     public void AddStar()
     {
-        RecordsBoard.AddCollected(App.Store, RecordsBoard.StarsCollectedKey, "Stars", 1);
-        App.Store.SetInt("Stars", App.Store.GetInt("Stars") + 1);
+        RecordsBoard.AddCollected(App.Store, RecordsBoard.StarsCollectedKey, SharedKeys.Stars, 1);
+        App.Store.AddInt(SharedKeys.Stars, 1);
         UpdateStars();
         audioManager?.PlayCollectStar();
         // The last match's star lands after the win panel has opened: its total follows.
         if (gameManager is { New_WinPanel.ActiveInHierarchy: true } gm)
         {
-            string total = App.Store.GetInt("Stars").ToString();
+            string total = SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString();
             UiSwitch.SetText(gm.New_Star, total);
             UiSwitch.SetText(gm.New_WinStarDCM, total);
         }
@@ -221,7 +240,7 @@ public class UIFonctions : Behaviour
         if (starsInFlight > 0) anim?.SetTrigger("AddStar");
     }
 
-    public void UpdateStars() => UiSwitch.SetText(stars, App.Store.GetInt("Stars").ToString());
+    public void UpdateStars() => UiSwitch.SetText(stars, SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString());
 
     public void FinishScreen()
     {

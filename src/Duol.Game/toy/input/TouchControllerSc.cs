@@ -17,6 +17,8 @@ public class TouchControllerSc : Behaviour
     Vector3 screenPos;
     public int draggableLayer = 1 << ToyScript.ToyLayer;
     float yPicking = 2.5f;
+    /// <summary>Farthest a held toy is carried along the finger's ray, in world units.</summary>
+    const float MaxReach = 200f;
     public AudioManager? audioManager;
 
     /// <summary>Ground box (x and z) a held toy stays over, so no toy is carried off the table or into a wall.</summary>
@@ -63,7 +65,7 @@ public class TouchControllerSc : Behaviour
         root.Transform.KillTweens();
         var p = root.Transform.Position;
         screenPos = camera.WorldToScreenPoint(new Vector3(p.X, yPicking, p.Z));
-        offset = p - PointerWorld(camera, pointer);
+        offset = FiniteOr(p - PointerWorld(camera, pointer), Vector3.Zero);
         StartRoutine("PickUp");
         toy.picking = true;
         toy.Defreeze();
@@ -72,6 +74,8 @@ public class TouchControllerSc : Behaviour
     void Drag(Camera camera, Vector2 pointer)
     {
         var target = PointerWorld(camera, pointer) + offset;
+        // A pointer whose ray gives no usable point (off the camera, or not finite) leaves the toy where it is.
+        if (!IsFinite(target)) return;
         target.X = Math.Clamp(target.X, dragMin.X, dragMax.X);
         target.Z = Math.Clamp(target.Z, dragMin.Z, dragMax.Z);
         if (target.Z < gateFromZ) target.X = Math.Clamp(target.X, -gateHalfWidth, gateHalfWidth);
@@ -96,8 +100,9 @@ public class TouchControllerSc : Behaviour
         var ray = camera.ScreenPointToRay(pointer);
         if (ray.Direction.Y < -1e-4f)
         {
-            float along = (yPicking - ray.Origin.Y) / ray.Direction.Y;
-            if (along > 0) return ray.Origin + ray.Direction * along;
+            // A ray that runs almost level meets the lift plane very far off: it is taken no further than MaxReach.
+            float along = MathF.Min((yPicking - ray.Origin.Y) / ray.Direction.Y, MaxReach);
+            if (along > 0) return (ray.Origin + ray.Direction * along) with { Y = yPicking };
         }
         return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, screenPos.Z));
     }
@@ -110,6 +115,10 @@ public class TouchControllerSc : Behaviour
         var camera = Camera.Main;
         if (holdenObject == null || camera == null) yield break;
         var p = holdenObject.Transform.Position;
-        offset = new Vector3(p.X, yPicking, p.Z) - PointerWorld(camera, App.Input.Position);
+        offset = FiniteOr(new Vector3(p.X, yPicking, p.Z) - PointerWorld(camera, App.Input.Position), offset);
     }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    static Vector3 FiniteOr(Vector3 v, Vector3 fallback) => IsFinite(v) ? v : fallback;
 }

@@ -76,6 +76,16 @@ public class ToyScript : Behaviour
         ResetScale();
     }
 
+    /// <summary>
+    /// A matched toy leaves the simulation and is moved only by its tweens: the pair is pulled into one point,
+    /// where two solid bodies (locked to move only up and down) would shoot each other apart.
+    /// </summary>
+    public void TakeOffTable()
+    {
+        if (rb != null) rb.IsKinematic = true;
+        if (Model?.Get<Collider3D>() is { } collider) collider.Enabled = false;
+    }
+
     public void DestroyToy()
     {
         if (GameManager.Inst != null) GameManager.Inst.IsMatched = false;

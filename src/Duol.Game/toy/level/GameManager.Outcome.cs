@@ -24,16 +24,12 @@ public partial class GameManager
     /// <summary>The level (or daily challenge) that failed, for the reloaded scene; null after a plain load.</summary>
     public static RetryPlan? PendingRetry => ISfromRetry ? retryPlan : null;
 
-    static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+    static void Click() => SoundManager.PlayClick();
     static void MusicOn() => SoundManager.Inst?.bGSound?.Play();
     static void MusicOff() => SoundManager.Inst?.bGSound?.Stop();
     void SetTimeScale(float scale) => App.Time.TimeScale = scale;
 
-    // Vibrates only where the device can and the player left vibration on.
-    void Vibrate(long milliseconds)
-    {
-        if (Vibration.isAndroid() && App.Store.GetInt("NewVibration") == 1) Vibration.Vibrate(milliseconds);
-    }
+    static void Vibrate(long milliseconds) => Vibration.VibrateIfOn(milliseconds);
 
     static bool InDaily => New_UIScript.Inst?.DailyChallanges == true;
 
@@ -65,8 +61,8 @@ public partial class GameManager
             UiSwitch.SetPressable(ui.New_freezeButton, false);
         }
         StartRoutine("AfterTimeWin");
-        if (!daily) AddToStore("openChest", 1);
-        AddToStore("RateUsCounter", 1);
+        if (!daily) App.Store.AddInt(SharedKeys.OpenChest, 1);
+        App.Store.AddInt(SharedKeys.RateUsCounter, 1);
         MusicOff();
 
         if (ui == null) return;
@@ -75,14 +71,12 @@ public partial class GameManager
         if (ui.v3Clicked) { App.Store.SetInt("v3Win", 1); ui.v3Clicked = false; }
     }
 
-    void AddToStore(string key, int amount) => App.Store.SetInt(key, App.Store.GetInt(key) + amount);
-
     IEnumerator AfterTimeWin()
     {
         yield return Wait.Seconds(0);
         var ui = New_UIScript.Inst;
         bool daily = InDaily;
-        string stars = App.Store.GetInt("Stars").ToString();
+        string stars = App.Store.GetInt(SharedKeys.Stars).ToString();
         int timeLeft = (int)(ui?.TimeCLevel ?? 0);
         if (daily)
         {
@@ -224,7 +218,7 @@ public partial class GameManager
             return;
         }
         // A hint that finds nothing to drop is not spent.
-        if (InDaily ? DropDailyTarget() : DropPartner()) AddToStore("TotalHint", -1);
+        if (InDaily ? DropDailyTarget() : DropPartner()) App.Store.AddInt("TotalHint", -1);
     }
 
     IEnumerator ShowBtnAftertime(SceneObject? btn, int time)

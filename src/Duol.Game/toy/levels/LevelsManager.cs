@@ -56,6 +56,14 @@ public class LevelsManager : Behaviour
     /// <summary>Stored key of a level's best time in whole seconds.</summary>
     public static string TimeKey(int level) => "LevelTime " + level;
 
+    /// <summary>One past the highest level up to <paramref name="lastLevel"/> with a stored best time (1 with none), never past <paramref name="lastLevel"/>.</summary>
+    public static int LevelAfterBestTimes(KeyValueStore store, int lastLevel)
+    {
+        for (int n = lastLevel; n >= 1; n--)
+            if (store.TryGetInt(TimeKey(n), out int seconds) && seconds > 0) return Math.Min(n + 1, lastLevel);
+        return 1;
+    }
+
     /// <summary>Rebuilds the level list: one button per level asset, locked beyond the newest unlocked level.</summary>
     public void LoadUILevels()
     {
@@ -115,7 +123,7 @@ public class LevelsManager : Behaviour
 
     public void NewLevelUnlocked()
     {
-        App.Store.SetInt("Level", App.Store.GetInt("Level") + 1);
+        App.Store.AddInt("Level", 1);
         currentLevel = maxUnlockedLevel = App.Store.GetInt("Level");
     }
 }

@@ -7,7 +7,7 @@ public class LoadingScreenScript : Behaviour
 {
     public void BtnSound()
     {
-        SoundManager.Inst?.buttonClickSound?.Play();
+        SoundManager.PlayClick();
         New_UIScript.Inst?.LoadingScreen?.SetActive(true);
     }
 

@@ -63,7 +63,7 @@ public class DailyChallangeMode : Behaviour
         if (Inst == this) Inst = null;
     }
 
-    static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+    static void Click() => SoundManager.PlayClick();
     static void Music() => SoundManager.Inst?.bGSound?.Play();
 
     public void dailyChalangeButtonClicked()

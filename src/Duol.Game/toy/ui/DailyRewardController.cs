@@ -57,9 +57,10 @@ public class DailyRewardController : Behaviour
         string old = App.Store.GetString(NextRewardTimeKey, "");
         if (old.Length > 0 && !TryRead(old, out _))
             Log.Warning($"daily gift timer: replacing the unreadable stored time '{old}'");
-        var interval = new TimeSpan(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds);
-        StoreNextRewardTime(Now.ToUniversalTime().Add(interval).ToLocalTime());
+        StoreNextRewardTime(Now.ToUniversalTime().Add(Interval).ToLocalTime());
     }
+
+    TimeSpan Interval => new(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds);
 
     /// <summary>A whole number from <see cref="minRewardValue"/> to <see cref="maxRewardValue"/>, both included.</summary>
     public int GetRandomReward()
@@ -77,12 +78,23 @@ public class DailyRewardController : Behaviour
         App.Store.Save();
     }
 
-    /// <summary>The stored moment in local time; now when the key is missing, empty or unreadable.</summary>
+    /// <summary>
+    /// The stored moment in local time; now when the key is missing, empty or unreadable. A moment further
+    /// ahead than one whole interval (the clock was set back, or the value is damaged) would keep the
+    /// challenges shut until then: it is brought back to now plus one interval and stored.
+    /// </summary>
     public DateTime GetNextRewardTime()
     {
         string text = App.Store.GetString(NextRewardTimeKey, "");
         if (text.Length == 0) return Now;
-        if (TryRead(text, out var time)) return time;
+        if (TryRead(text, out var time))
+        {
+            var latest = Now.ToUniversalTime().Add(Interval);
+            if (time.ToUniversalTime() <= latest) return time;
+            Log.Warning($"daily gift timer: stored time {time:u} is more than one interval ahead; due in one interval from now");
+            StoreNextRewardTime(latest.ToLocalTime());
+            return latest.ToLocalTime();
+        }
         if (warnedText != text)
         {
             warnedText = text;

@@ -26,7 +26,7 @@ public partial class New_UIScript
     // True when the balance pays the price; otherwise the message panel says why and nothing is spent.
     bool CanPay(string message)
     {
-        if (App.Store.GetInt("TotalCoin") >= BoosterPrice) return true;
+        if (App.Store.GetInt(SharedKeys.TotalCoin) >= BoosterPrice) return true;
         ShowMessage(message);
         return false;
     }
@@ -48,7 +48,7 @@ public partial class New_UIScript
         SetTimeScaleNormal();
         Show(WatchVideoHintPanel, false);
         ShowToys(true);
-        AddStored("TotalHint", 1);
+        App.Store.AddInt("TotalHint", 1);
     }
 
     public void CointToGetHintOKClick()
@@ -63,8 +63,8 @@ public partial class New_UIScript
         SetTimeScaleNormal();
         Show(WatchVideoHintPanel, false);
         ShowToys(true);
-        AddStored("TotalHint", 1);
-        AddStored("TotalCoin", -BoosterPrice);
+        App.Store.AddInt("TotalHint", 1);
+        App.Store.AddInt(SharedKeys.TotalCoin, -BoosterPrice);
     }
 
     public void WatchVideoHintCancelClick()
@@ -87,7 +87,7 @@ public partial class New_UIScript
         SetTimeScaleNormal();
         Show(WatchVideoFreezePanel, false);
         ShowToys(true);
-        AddStored("TotalFreeze", 1);
+        App.Store.AddInt("TotalFreeze", 1);
     }
 
     public void CoinToGetFreezeOKClick()
@@ -98,8 +98,8 @@ public partial class New_UIScript
         SetTimeScaleNormal();
         Show(WatchVideoFreezePanel, false);
         ShowToys(true);
-        AddStored("TotalFreeze", 1);
-        AddStored("TotalCoin", -BoosterPrice);
+        App.Store.AddInt("TotalFreeze", 1);
+        App.Store.AddInt(SharedKeys.TotalCoin, -BoosterPrice);
     }
 
     public void WatchVideoFreezeCancelClick()
@@ -132,7 +132,7 @@ public partial class New_UIScript
         ResumeMusic();
         ShowToys(true);
         TimeCLevel = ExtraTimeSeconds;
-        AddStored("TotalCoin", -BoosterPrice);
+        App.Store.AddInt(SharedKeys.TotalCoin, -BoosterPrice);
         Show(addExtraTimePanel, false);
         FirstTimeGameover = true;
     }
@@ -159,8 +159,8 @@ public partial class New_UIScript
     public void WatchVideoCoinAdd()
     {
         PlayClick();
-        RecordsBoard.AddCollected(App.Store, RecordsBoard.CoinsCollectedKey, "TotalCoin", CoinVideoGrant);
-        AddStored("TotalCoin", CoinVideoGrant);
+        RecordsBoard.AddCollected(App.Store, RecordsBoard.CoinsCollectedKey, SharedKeys.TotalCoin, CoinVideoGrant);
+        App.Store.AddInt(SharedKeys.TotalCoin, CoinVideoGrant);
         Show(GetCoinPanel, false);
     }
 

@@ -45,14 +45,15 @@ public partial class New_UIScript
         if (App.Store.GetInt(key, -1) != 0) App.Store.SetInt(key, 0);
     }
 
-    /// <summary>"OPEN IN hh:mm:ss" from the hours, minutes and seconds of the span; whole days are not shown.</summary>
-    public static string CountdownText(TimeSpan left) =>
-        ToyTexts.Format("OPEN IN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+    /// <summary>"OPEN IN hh:mm:ss" from the hours, minutes and seconds of the span, after the whole days ("2d ") when there are any.</summary>
+    public static string CountdownText(TimeSpan left) => left.Days > 0
+        ? ToyTexts.Format("OPEN IN {0}d {1:00}:{2:00}:{3:00}", left.Days, left.Hours, left.Minutes, left.Seconds)
+        : ToyTexts.Format("OPEN IN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
 
     void UpdateChestCounters()
     {
-        int stars = App.Store.GetInt("Stars");
-        int opened = App.Store.GetInt("openChest");
+        int stars = SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars));
+        int opened = SharedKeys.Shown(App.Store.GetInt(SharedKeys.OpenChest));
         if (stars != shownStars) SetText(StarChestCounterText, stars + " / " + OpenStarChestConter);
         if (opened != shownOpenChest) SetText(LevelChestCounterText, opened + " / " + OpenLevelChestConter);
         shownStars = stars;
@@ -61,8 +62,8 @@ public partial class New_UIScript
 
     void UpdateChestBars()
     {
-        SetFill(LevelChestProgress, ChestFill(App.Store.GetInt("openChest"), OpenLevelChestConter));
-        SetFill(StarChestProgress, ChestFill(App.Store.GetInt("Stars"), OpenStarChestConter));
+        SetFill(LevelChestProgress, ChestFill(App.Store.GetInt(SharedKeys.OpenChest), OpenLevelChestConter));
+        SetFill(StarChestProgress, ChestFill(App.Store.GetInt(SharedKeys.Stars), OpenStarChestConter));
     }
 
     /// <summary>Share of a chest's threshold reached; full once reached.</summary>
@@ -73,12 +74,12 @@ public partial class New_UIScript
     {
         ShowCount(TotalHint, "TotalHint", ref shownHints);
         ShowCount(TotalFreeze, "TotalFreeze", ref shownFreezes);
-        ShowCount(TotalCoinText, "TotalCoin", ref shownCoins);
+        ShowCount(TotalCoinText, SharedKeys.TotalCoin, ref shownCoins);
     }
 
     void ShowCount(TextLabel? label, string key, ref int shown)
     {
-        int value = App.Store.GetInt(key);
+        int value = SharedKeys.Shown(App.Store.GetInt(key));
         if (value == shown && label?.Text.Length > 0) return;
         shown = value;
         SetText(label, value.ToString());
@@ -86,10 +87,10 @@ public partial class New_UIScript
 
     void UpdateChestButtons()
     {
-        bool starsReady = App.Store.GetInt("Stars") >= OpenStarChestConter;
+        bool starsReady = App.Store.GetInt(SharedKeys.Stars) >= OpenStarChestConter;
         SetActiveIfChanged(OpenButtonStarChest, starsReady);
         SetActiveIfChanged(starSlider, !starsReady);
-        bool levelsReady = App.Store.GetInt("openChest") >= OpenLevelChestConter;
+        bool levelsReady = App.Store.GetInt(SharedKeys.OpenChest) >= OpenLevelChestConter;
         SetActiveIfChanged(OpenButtonLevelChest, levelsReady);
         SetActiveIfChanged(LevelSlider, !levelsReady);
     }
@@ -116,7 +117,7 @@ public partial class New_UIScript
         PlayClick();
         SoundManager.Inst?.RewardSound?.Play();
         byClicked = StarChestSource;
-        App.Store.SetInt("Stars", App.Store.GetInt("Stars") - OpenStarChestConter);
+        App.Store.AddInt(SharedKeys.Stars, -OpenStarChestConter);
         UIFonctions.Inst?.UpdateStars();
         Show(LevelRewardPanel1, true);
         ScalePopup(LevelRewardPopup, 1f, 1f, 0.5f);
@@ -144,7 +145,7 @@ public partial class New_UIScript
         if (byClicked == LevelChestSource)
         {
             GrantChest(boosters, coins);
-            AddStored("openChest", -OpenLevelChestConter);
+            App.Store.AddInt(SharedKeys.OpenChest, -OpenLevelChestConter);
         }
         else if (byClicked == StarChestSource) GrantChest(boosters, coins);
         else return;
@@ -154,10 +155,10 @@ public partial class New_UIScript
 
     void GrantChest(int boosters, int coins)
     {
-        AddStored("TotalFreeze", boosters);
-        AddStored("TotalHint", boosters);
-        RecordsBoard.AddCollected(App.Store, RecordsBoard.CoinsCollectedKey, "TotalCoin", coins);
-        AddStored("TotalCoin", coins);
+        App.Store.AddInt("TotalFreeze", boosters);
+        App.Store.AddInt("TotalHint", boosters);
+        RecordsBoard.AddCollected(App.Store, RecordsBoard.CoinsCollectedKey, SharedKeys.TotalCoin, coins);
+        App.Store.AddInt(SharedKeys.TotalCoin, coins);
     }
 
     // ---- daily button -----------------------------------------------------------------------------

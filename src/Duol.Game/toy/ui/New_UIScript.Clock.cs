@@ -84,7 +84,7 @@ public partial class New_UIScript
         Show(gm.GameOverDailyrewardModeMode, DailyChallanges);
         int level = CurrentLevel;
         SetText(gm.New_GameOverLevelNo, ToyTexts.Format("Level {0}", level));
-        SetText(gm.New_GameOverStar, App.Store.GetInt("Stars").ToString());
+        SetText(gm.New_GameOverStar, SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString());
         ScalePopup(gm.New_GameOverPopup, 1f, 0.5f, 0f);
         Show(gm.New_UICamera, true);
         gm.HideOtherCanvasObject(true);
@@ -114,7 +114,7 @@ public partial class New_UIScript
             ShowToys(false);
             return;
         }
-        AddStored("TotalFreeze", -1);
+        App.Store.AddInt("TotalFreeze", -1);
         IsFreezeTime = true;
         UiSwitch.SetPressable(New_FreezeBtn, false);
     }

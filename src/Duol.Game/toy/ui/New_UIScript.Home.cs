@@ -92,8 +92,8 @@ public partial class New_UIScript
     // After five more wins (either game) the home screen asks for a rating once.
     void AskForRatingWhenDue()
     {
-        if (App.Store.GetInt("RateUsCounter") < RateAfterWins) return;
-        App.Store.SetInt("RateUsCounter", 0);
+        if (App.Store.GetInt(SharedKeys.RateUsCounter) < RateAfterWins) return;
+        App.Store.SetInt(SharedKeys.RateUsCounter, 0);
         Show(RateusPanel, true);
         OpenPopup(RateusPopup);
     }
@@ -102,17 +102,17 @@ public partial class New_UIScript
 
     void ShowSwitchPictures()
     {
-        UiSwitch.SetPicture(SoundBtn, App.Store.GetInt("BgSound") == 1 ? SoundOn : SoundOff);
-        UiSwitch.SetPicture(MusicBtn, App.Store.GetInt("SFXSound") == 1 ? MusicOn : MusicOff);
-        UiSwitch.SetPicture(VibrateBtn, App.Store.GetInt("NewVibration") == 1 ? vibrateOn : vibrateOff);
+        UiSwitch.SetPicture(SoundBtn, App.Store.GetInt(SharedKeys.BgSound) == 1 ? SoundOn : SoundOff);
+        UiSwitch.SetPicture(MusicBtn, App.Store.GetInt(SharedKeys.SFXSound) == 1 ? MusicOn : MusicOff);
+        UiSwitch.SetPicture(VibrateBtn, App.Store.GetInt(SharedKeys.NewVibration) == 1 ? vibrateOn : vibrateOff);
     }
 
     /// <summary>The music switch ("BgSound").</summary>
     public void BackgroundSoundButtonClick()
     {
         PlayClick();
-        bool on = App.Store.GetInt("BgSound") == 1;
-        App.Store.SetInt("BgSound", on ? 0 : 1);
+        bool on = App.Store.GetInt(SharedKeys.BgSound) == 1;
+        App.Store.SetInt(SharedKeys.BgSound, on ? 0 : 1);
         UiSwitch.SetPicture(SoundBtn, on ? SoundOff : SoundOn);
         SoundManager.Inst?.SFXupdate();
     }
@@ -121,8 +121,8 @@ public partial class New_UIScript
     public void SFXSoundButtonClick()
     {
         PlayClick();
-        bool on = App.Store.GetInt("SFXSound") == 1;
-        App.Store.SetInt("SFXSound", on ? 0 : 1);
+        bool on = App.Store.GetInt(SharedKeys.SFXSound) == 1;
+        App.Store.SetInt(SharedKeys.SFXSound, on ? 0 : 1);
         UiSwitch.SetPicture(MusicBtn, on ? MusicOff : MusicOn);
         SoundManager.Inst?.SFXupdate();
     }
@@ -131,14 +131,14 @@ public partial class New_UIScript
     public void vibrationButtonClick()
     {
         PlayClick();
-        if (App.Store.GetInt("NewVibration") == 1)
+        if (App.Store.GetInt(SharedKeys.NewVibration) == 1)
         {
-            App.Store.SetInt("NewVibration", 0);
+            App.Store.SetInt(SharedKeys.NewVibration, 0);
             UiSwitch.SetPicture(VibrateBtn, vibrateOff);
         }
         else
         {
-            App.Store.SetInt("NewVibration", 1);
+            App.Store.SetInt(SharedKeys.NewVibration, 1);
             UiSwitch.SetPicture(VibrateBtn, vibrateOn);
             Vibration.Vibrate(40);
         }

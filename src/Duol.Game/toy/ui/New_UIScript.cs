@@ -176,13 +176,13 @@ public partial class New_UIScript : Behaviour
     void CreateMissingKeys()
     {
         var store = App.Store;
-        CreateWhenAbsent(store, "openChest", 0);
+        CreateWhenAbsent(store, SharedKeys.OpenChest, 0);
         CreateWhenAbsent(store, "TotalHint", DefaultTotalHint);
         CreateWhenAbsent(store, "TotalFreeze", DefaultTotalFreeze);
-        CreateWhenAbsent(store, "TotalCoin", 0);
-        CreateWhenAbsent(store, "BgSound", 1);
-        CreateWhenAbsent(store, "SFXSound", 1);
-        CreateWhenAbsent(store, "NewVibration", 1);
+        CreateWhenAbsent(store, SharedKeys.TotalCoin, 0);
+        CreateWhenAbsent(store, SharedKeys.BgSound, 1);
+        CreateWhenAbsent(store, SharedKeys.SFXSound, 1);
+        CreateWhenAbsent(store, SharedKeys.NewVibration, 1);
     }
 
     static void CreateWhenAbsent(KeyValueStore store, string key, int value)
@@ -192,7 +192,7 @@ public partial class New_UIScript : Behaviour
 
     // ---- small shared steps -----------------------------------------------------------------------
 
-    static void PlayClick() => SoundManager.Inst?.buttonClickSound?.Play();
+    static void PlayClick() => SoundManager.PlayClick();
 
     static void ResumeMusic() => SoundManager.Inst?.bGSound?.Play();
 
@@ -224,5 +224,4 @@ public partial class New_UIScript : Behaviour
 
     static void ClosePopup(SceneObject? popup) => ScalePopup(popup, 0f, 0f, 0f);
 
-    void AddStored(string key, int amount) => App.Store.SetInt(key, App.Store.GetInt(key) + amount);
 }

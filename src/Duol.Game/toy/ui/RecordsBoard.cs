@@ -45,8 +45,8 @@ public class RecordsBoard : Behaviour
                 text.Text = level.ToString(CultureInfo.InvariantCulture) + "   " + (time > 0 ? Clock(time) : NoTime);
         }
         SetText(LevelsDoneText, done + " / " + NumberedLevels);
-        SetText(StarsText, Collected(store, StarsCollectedKey, "Stars").ToString(CultureInfo.InvariantCulture));
-        SetText(CoinsText, Collected(store, CoinsCollectedKey, "TotalCoin").ToString(CultureInfo.InvariantCulture));
+        SetText(StarsText, Collected(store, StarsCollectedKey, SharedKeys.Stars).ToString(CultureInfo.InvariantCulture));
+        SetText(CoinsText, Collected(store, CoinsCollectedKey, SharedKeys.TotalCoin).ToString(CultureInfo.InvariantCulture));
         int tileLevel = Math.Max(0, store.GetInt(TileLevelKey)) + 1;
         SetText(TileLevelText, ToyTexts.Format("Level {0}", tileLevel));
         int best = store.GetInt(TileBestWinKey);

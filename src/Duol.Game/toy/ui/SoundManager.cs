@@ -21,6 +21,9 @@ public class SoundManager : Behaviour
     public AudioSource? PackOpenSound;
     public AudioSource? StarGamebombSound;
 
+    /// <summary>The click every press answers with.</summary>
+    public static void PlayClick() => Inst?.buttonClickSound?.Play();
+
     protected override void OnCreate()
     {
         if (Inst == null || Inst.Object.IsDestroyed || Inst.Object.Runtime != App) Inst = this;
@@ -43,14 +46,14 @@ public class SoundManager : Behaviour
     /// <summary>Applies "SFXSound" to the five effect sources and "BgSound" to the two music sources; only 1 is on.</summary>
     public void SFXupdate()
     {
-        float effects = App.Store.GetInt("SFXSound") == 1 ? 1f : 0f;
+        float effects = App.Store.GetInt(SharedKeys.SFXSound) == 1 ? 1f : 0f;
         SetVolume(buttonClickSound, effects);
         SetVolume(WinSound, effects);
         SetVolume(RewardSound, effects);
         SetVolume(PackOpenSound, effects);
         SetVolume(StarGamebombSound, effects);
 
-        float music = App.Store.GetInt("BgSound") == 1 ? 1f : 0f;
+        float music = App.Store.GetInt(SharedKeys.BgSound) == 1 ? 1f : 0f;
         SetVolume(bGSound, music);
         SetVolume(StarGamePlaySound, music);
     }

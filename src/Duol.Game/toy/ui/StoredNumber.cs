@@ -31,7 +31,7 @@ public class StoredNumber : Behaviour
     protected override void OnFrame()
     {
         if (label == null || key.Length == 0) return;
-        int value = App.Store.GetInt(key);
+        int value = SharedKeys.Shown(App.Store.GetInt(key));
         if (value == shown) return;
         shown = value;
         label.Text = prefix + (twoDigits ? value.ToString("00") : value.ToString()) + suffix;

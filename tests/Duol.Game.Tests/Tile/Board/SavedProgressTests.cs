@@ -131,4 +131,39 @@ public sealed class SavedProgressTests
         Assert.Equal(before + 2, level.Board.Score);
         Assert.Equal((before + 2).ToString(), ControllerUIGamePlay.Instance!.TextScore!.Text);
     }
+
+    [Fact]
+    public void A_match_while_earlier_stars_still_fly_saves_the_score_the_header_ends_on()
+    {
+        var level = new Level(timed: false);
+        var tiles = level.Board.ItemList;
+        for (int i = 0; i < tiles.Count; i++) tiles[i].ID = 1000 + i;
+        Item Tile(string name) => tiles.Single(t => t.Name == name);
+        var pairs = new[] { (Tile("0_0"), Tile("1_0")), (Tile("0_1"), Tile("1_1")) };
+        foreach (var (a, b) in pairs) b.ID = a.ID;
+        var camera = Camera.Main!;
+        int before = level.Board.Score;
+
+        // The second pair goes once the first line has gone (half a second), while its stars still fly.
+        foreach (var (a, b) in pairs)
+        {
+            foreach (var tile in new[] { a, b })
+            {
+                var screen = camera.WorldToScreenPoint(tile.Transform.Position);
+                level.Host.Tap(screen.X, screen.Y);
+            }
+            if (a == pairs[0].Item1) level.Host.StepSeconds(0.55f);
+        }
+        Assert.True(level.Board.Score < before + 4, "the first line's stars are still on their way");
+        Assert.Equal(before + 4, level.Manager.SavedScore);
+
+        // A kill now: a new start over the same store resumes on the score the header was going to show.
+        var store = level.Host.Store;
+        store.Save();
+        var again = new HeadlessHost(store);
+        GameScenes.RegisterAll(again.Runtime.Scenes);
+        again.Load(GameScenes.TileLevel);
+        again.Step(3);
+        Assert.Equal(before + 4, ControllerLevel.Instance!.Score);
+    }
 }

@@ -52,14 +52,15 @@ public sealed class RewardTimerTests
     [Fact]
     public void A_stored_time_in_the_general_format_survives_a_restart()
     {
+        // Collected at the hosts' start time, so the later start does not see a collection ahead of its clock.
         var store = new MemoryStore();
         var first = new TileHost(store, TileHost.Returning());
-        first.Host.Device.Clock = Ten;
+        var collected = first.Host.Device.Clock;
         ControllerRewardTimer.Instance!.SetLastRewardTime();
-        Assert.Equal(Ten.ToString(CultureInfo.CurrentCulture), store.GetString("PrefKeyLastRewardTime"));
+        Assert.Equal(collected.ToString(CultureInfo.CurrentCulture), store.GetString("PrefKeyLastRewardTime"));
 
         var later = new TileHost(store, TileHost.Returning());
-        later.Host.Device.Clock = Ten.AddHours(2);
+        later.Host.Device.Clock = collected.AddHours(2);
         later.Host.Step();
         Assert.Equal("22:00:00", later.Menu.TextDailyTimeCounter!.Text);
     }
@@ -76,14 +77,14 @@ public sealed class RewardTimerTests
     }
 
     [Fact]
-    public void A_clock_set_back_keeps_the_reward_locked_and_shows_only_the_hours_of_the_day()
+    public void A_clock_set_back_keeps_the_reward_locked_for_one_whole_interval()
     {
         var t = At(Ten);
         ControllerRewardTimer.Instance!.SetLastRewardTime();
         t.Menu.ButtonDailyCollect!.Interactable = false;
         t.Host.Device.Clock = Ten.AddHours(-30);
         t.Host.Step();
-        Assert.Equal("06:00:00", t.Menu.TextDailyTimeCounter!.Text); // 54 hours left, days dropped
+        Assert.Equal("24:00:00", t.Menu.TextDailyTimeCounter!.Text); // 54 hours left before, one interval now
         Assert.False(t.Menu.ButtonDailyCollect.Interactable);
     }
 
@@ -99,4 +100,29 @@ public sealed class RewardTimerTests
         Assert.False(t.Store.HasKey("PrefKeyLastRewardTime"));
         Assert.Equal("23:00:00", t.Menu.TextDailyTimeCounter!.Text);
     }
+
+    [Theory]
+    [InlineData("2030-01-01 00:00:00")]
+    [InlineData("9999-12-31 23:59:59")]
+    public void A_collection_stored_in_the_future_counts_as_collected_now(string stored)
+    {
+        var t = new TileHost(prepare: TileHost.Returning(s => s.SetString(ControllerRewardTimer.prefKeyLastRewardTime,
+            DateTime.Parse(stored, CultureInfo.InvariantCulture).ToString(CultureInfo.CurrentCulture))));
+        var now = t.Host.Device.Clock;
+        t.Host.Device.Advance(TimeSpan.FromSeconds(1));
+        t.Host.Step();
+        Assert.Equal("23:59:59", t.Menu.TextDailyTimeCounter!.Text);
+        Assert.False(t.Menu.ButtonDailyCollect!.Interactable);
+        Assert.Equal(now.ToString(CultureInfo.CurrentCulture), t.Store.GetString(ControllerRewardTimer.prefKeyLastRewardTime));
+        t.Host.Device.Clock = now.AddDays(1).AddSeconds(1);
+        t.Host.Step();
+        Assert.True(t.Menu.ButtonDailyCollect!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0, 23, 59, 59, "23:59:59")]
+    [InlineData(1, 0, 0, 0, "24:00:00")]
+    [InlineData(3, 1, 2, 3, "73:02:03")]
+    public void The_countdown_shows_the_days_when_there_are_any(int days, int hours, int minutes, int seconds, string shown) =>
+        Assert.Equal(shown, ControllerRewardTimer.Countdown(new TimeSpan(days, hours, minutes, seconds)));
 }

@@ -122,9 +122,10 @@ public class OffersAndChestsTests
     }
 
     [Theory]
-    [InlineData(1, 2, 3, 4, "OPEN IN 02:03:04")]
+    [InlineData(1, 2, 3, 4, "OPEN IN 1d 02:03:04")]
+    [InlineData(2921, 0, 0, 1, "OPEN IN 2921d 00:00:01")]
     [InlineData(0, 0, 0, 9, "OPEN IN 00:00:09")]
     [InlineData(0, 12, 30, 0, "OPEN IN 12:30:00")]
-    public void The_countdown_shows_hours_minutes_and_seconds_without_days(int d, int h, int m, int sec, string text) =>
+    public void The_countdown_shows_hours_minutes_and_seconds_after_any_days(int d, int h, int m, int sec, string text) =>
         Assert.Equal(text, New_UIScript.CountdownText(new TimeSpan(d, h, m, sec)));
 }

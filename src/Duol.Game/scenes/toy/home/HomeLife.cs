@@ -76,7 +76,7 @@ public sealed class HomeMusic : Behaviour
         bool wanted = Home != null && UiSwitch.IsShown(Home) && !(levelMusic?.IsPlaying ?? false);
         float dt = MathF.Min(App.Time.UnscaledDelta, 0.1f);
         level = wanted ? 1 : MathF.Max(0, level - dt / FadeSeconds);
-        float switchOn = App.Store.GetInt("BgSound", 1) == 1 ? 1f : 0f;
+        float switchOn = App.Store.GetInt(SharedKeys.BgSound, 1) == 1 ? 1f : 0f;
         float volume = level * switchOn;
         if (MathF.Abs(Source.Volume - volume) > 0.001f) Source.Volume = volume;
         bool sounding = Source.IsPlaying;

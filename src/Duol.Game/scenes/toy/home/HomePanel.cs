@@ -49,13 +49,14 @@ public static class HomePanel
     static void TopBar(ToySceneParts parts, SceneObject panel)
     {
         var ui = parts.UIScript;
-        var coins = HomeUi.Counter(panel, "Coins", TileLook.IconCoin, TileLook.Gold, new Vector2(-290, 860), new Vector2(380, 104));
+        // The count stops short of the cart button, so a long balance shrinks instead of running under it.
+        var coins = HomeUi.Counter(panel, "Coins", TileLook.IconCoin, TileLook.Gold, new Vector2(-290, 860), new Vector2(380, 104), rightInset: 66);
         ui.TotalCoinText = coins;
         var cart = HomeUi.RoundIcon(coins.Object.Transform.Parent!.Object, "Cart", HomeLook.IconPlus, TileLook.Green, new Vector2(180, 0), 92);
         cart.Bind(ui.CartBtnClick);
 
         var stars = HomeUi.Counter(panel, "Stars", ShapePictures.Star, TileLook.Gold, new Vector2(150, 860), new Vector2(300, 104));
-        stars.Object.Add(new StoredNumber { key = "Stars" });
+        stars.Object.Add(new StoredNumber { key = SharedKeys.Stars });
 
         HomeUi.RoundIcon(panel, "Settings", HomeLook.IconGear, TileLook.Blue, new Vector2(440, 860), 116).Bind(ui.settingButton);
     }

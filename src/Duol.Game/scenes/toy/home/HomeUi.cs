@@ -45,7 +45,7 @@ public static class HomeUi
     }
 
     /// <summary>A dark translucent pill with an icon at its left and a bold number: the counters at the top.</summary>
-    public static TextLabel Counter(SceneObject parent, string name, Picture icon, Rgba iconColor, Vector2 position, Vector2 size)
+    public static TextLabel Counter(SceneObject parent, string name, Picture icon, Rgba iconColor, Vector2 position, Vector2 size, float rightInset = 24)
     {
         var pill = Ui.Panel(parent, name, TileLook.Pill, HomeLook.Pill, position, size, 1.6f);
         pill.BlocksInput = false;
@@ -54,7 +54,7 @@ public static class HomeUi
         img.Rect.AnchorMin = img.Rect.AnchorMax = new Vector2(0, 0.5f);
         img.BlocksInput = false;
         var text = Ui.Text(pill.Object, "Count", "0", size.Y * 0.56f, Rgba.White, Vector2.Zero, Vector2.Zero);
-        text.Rect.Stretch(side * 0.9f, 4, 24, 4);
+        text.Rect.Stretch(side * 0.9f, 4, rightInset, 4);
         text.Bold = true;
         text.ShrinkToFit = true;
         return text;
@@ -101,11 +101,11 @@ public static class HomeUi
         coin.BlocksInput = false;
         var text = TileUi.Text(row, "Coins", "0", 46, TileLook.Ink, new Vector2(40, 0), new Vector2(360, 64), bold: true);
         text.Alignment = TextAlign.Left;
-        text.Object.Add(new StoredNumber { key = "TotalCoin", prefix = "You have ", suffix = " coins" });
+        text.Object.Add(new StoredNumber { key = SharedKeys.TotalCoin, prefix = "You have ", suffix = " coins" });
     }
 
     /// <summary>The button click, for presses whose handler plays none of its own (a video request).</summary>
-    public static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+    public static void Click() => SoundManager.PlayClick();
 
     /// <summary>Calls the handler after the click lands, so buttons bound here read as the scene's bindings.</summary>
     public static Button Bind(this Button button, Action handler)

@@ -27,7 +27,7 @@ public static class HudWiring
     }
 
     /// <summary>The click of a press whose handler plays none itself.</summary>
-    public static void Click() => SoundManager.Inst?.buttonClickSound?.Play();
+    public static void Click() => SoundManager.PlayClick();
 
     // Sort orders of the toy screens' canvases, over the screen controller's own canvas.
     public const int HudOrder = -1, LevelListOrder = 3, DailyOrder = 4, PauseOrder = 5, ResultOrder = 10, LoadingOrder = 20;

@@ -36,7 +36,7 @@ public sealed class WinCelebration : Behaviour
         var gm = Game;
         if (gm == null) return;
         // Back from the gift pack the same win shows again, settled and quiet.
-        string win = App.Store.GetInt("Level") + "/" + App.Store.GetInt("Stars") + "/" + gm.peerToysMatched;
+        string win = App.Store.GetInt("Level") + "/" + App.Store.GetInt(SharedKeys.Stars) + "/" + gm.peerToysMatched;
         bool fresh = win != lastWin;
         lastWin = win;
 
