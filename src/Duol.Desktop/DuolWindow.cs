@@ -113,8 +113,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
         pacer.Presence = options.ScreenshotFile != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
-        double wait = pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
-        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        WaitForFrame();
         frameLog?.BeginFrame();
         if (workStart == 0) workStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
@@ -122,7 +121,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         ReadInput();
         bridges.Update();
         int loads = runtime.Scenes.LoadCount;
-        runtime.Frame(delta);
+        runtime.Frame(delta, pacer.FrameFollowsSleep);
         if (runtime.Scenes.LoadCount != loads) pacer.DropStall();
         frames++;
         if (runtime.Device.QuitRequested) Exit();
@@ -141,6 +140,17 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         // A small change alone (a pulsing hint, a ticking clock) is drawn at half rate; a held finger, a
         // slide or a panel gets the full rate again at once.
         pacer.FocusedRate = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown ? 30 : 60;
+        // A frame that changed nothing on screen, with nothing due for a while, lets the loop sleep until then.
+        if (!draw && options.ScreenshotFile == null)
+            pacer.SleepFor(wallClock.Elapsed.TotalSeconds, Math.Min(runtime.SecondsUntilDue(), bridges.SecondsUntilDue));
+    }
+
+    // The frame rate's wait is slept through; a sleep beyond it ends early when the window has an event.
+    void WaitForFrame()
+    {
+        double rateWait = pacer.WaitForRate(wallClock.Elapsed.TotalSeconds);
+        if (rateWait > 0) Thread.Sleep(TimeSpan.FromSeconds(rateWait));
+        if (pacer.IsSleeping) events.WaitForEvent(pacer.WaitBefore(wallClock.Elapsed.TotalSeconds));
     }
 
     // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the

@@ -27,6 +27,9 @@ public sealed class SceneDirector
     /// <summary>Raised just before the scene on screen is taken down for another, while its objects still stand.</summary>
     public event Action<string>? Unloading;
 
+    /// <summary>Whether a load is waiting for the end of the frame or moving on in the background.</summary>
+    public bool IsLoading => pending != null || background.Count > 0;
+
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;
