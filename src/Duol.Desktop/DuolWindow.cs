@@ -229,6 +229,10 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         {
             firstFrameReported = true;
             Log.Info($"first frame presented {Program.SinceLaunch.TotalMilliseconds:F0} ms after launch");
+            // The first screen is up: the other game's scene is made ready in the background.
+            string other = runtime.Scenes.ActiveName == GameScenes.Home ? GameScenes.TileLevel : GameScenes.Home;
+            if (options.ScreenshotFile == null && runtime.Scenes.ActiveName is GameScenes.Home or GameScenes.TileLevel)
+                ScenePreparation.Begin(other, installFolder, runtime.Device);
         }
     }
 

@@ -76,10 +76,10 @@ static class StartupEnvironment
     }
 
     /// <summary>Most threads the software GL driver starts (it takes one per core, twice over, otherwise).</summary>
-    public const int SoftwareGlThreads = 4;
+    public const int SoftwareGlThreads = 8;
 
     // Without a GPU the driver draws on a thread per core plus an idle pool as large: on a many-core
-    // machine some 30 threads and their memory for a 540 x 960 window that four threads fill in time.
+    // machine some 30 threads and their memory for a 540 x 960 window that eight fill about as fast.
     // A count set by hand stands; hardware drivers do not read it.
     static void LimitSoftwareGlThreads()
     {
