@@ -141,7 +141,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         // slide or a panel gets the full rate again at once.
         pacer.FocusedRate = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown ? 30 : 60;
         // A frame that changed nothing on screen, with nothing due for a while, lets the loop sleep until then.
-        if (!draw && options.ScreenshotFile == null)
+        // Not before the first picture is up, nor while a picture is owed.
+        if (!draw && firstFrameReported && !redrawNeeded && options.ScreenshotFile == null)
             pacer.SleepFor(wallClock.Elapsed.TotalSeconds, Math.Min(runtime.SecondsUntilDue(), bridges.SecondsUntilDue));
     }
 
@@ -229,7 +230,9 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         {
             firstFrameReported = true;
             Log.Info($"first frame presented {Program.SinceLaunch.TotalMilliseconds:F0} ms after launch");
-            // The first screen is up: the other game's scene is made ready in the background.
+            // The first screen is up: the start's compile record ends, and the other game's scene is made
+            // ready in the background.
+            StartupCompilation.End();
             string other = runtime.Scenes.ActiveName == GameScenes.Home ? GameScenes.TileLevel : GameScenes.Home;
             if (options.ScreenshotFile == null && runtime.Scenes.ActiveName is GameScenes.Home or GameScenes.TileLevel)
                 ScenePreparation.Begin(other, installFolder, runtime.Device);
