@@ -141,8 +141,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         // slide or a panel gets the full rate again at once.
         pacer.FocusedRate = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown ? 30 : 60;
         // A frame that changed nothing on screen, with nothing due for a while, lets the loop sleep until then.
-        // Not before the first picture is up, nor while a picture is owed.
-        if (!draw && firstFrameReported && !redrawNeeded && options.ScreenshotFile == null)
+        // Not before the first picture is up, nor while a picture is owed to a window that can be seen.
+        if (!draw && firstFrameReported && (!redrawNeeded || !pacer.ShouldDraw) && options.ScreenshotFile == null)
             pacer.SleepFor(wallClock.Elapsed.TotalSeconds, Math.Min(runtime.SecondsUntilDue(), bridges.SecondsUntilDue));
     }
 
