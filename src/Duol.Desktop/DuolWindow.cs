@@ -30,7 +30,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     readonly System.Diagnostics.Stopwatch wallClock = System.Diagnostics.Stopwatch.StartNew();
     readonly FrameLog? frameLog;
     long frames;
-    bool firstFrameReported, redrawNeeded = true, drawThisFrame;
+    bool firstFrameReported, redrawNeeded = true, drawThisFrame, settled;
+    double firstFrameAt;
     long workStart;   // when the first update since the last present began
     Point windowedSize;   // the window's size before fullscreen
 
@@ -114,6 +115,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
         pacer.Presence = options.ScreenshotFile != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
         WaitForFrame();
+        if (firstFrameReported && !settled && wallClock.Elapsed.TotalSeconds - firstFrameAt > SettleSeconds) Settle();
         frameLog?.BeginFrame();
         if (workStart == 0) workStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
@@ -144,6 +146,19 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         // Not before the first picture is up, nor while a picture is owed to a window that can be seen.
         if (!draw && firstFrameReported && (!redrawNeeded || !pacer.ShouldDraw) && options.ScreenshotFile == null)
             pacer.SleepFor(wallClock.Elapsed.TotalSeconds, Math.Min(runtime.SecondsUntilDue(), bridges.SecondsUntilDue));
+    }
+
+    /// <summary>Seconds after the first picture by which the start is over: its first frames are drawn and compiled.</summary>
+    const double SettleSeconds = 3;
+
+    // The start is over: its compile record ends, and the other game's scene is made ready in the background.
+    void Settle()
+    {
+        settled = true;
+        StartupCompilation.End();
+        string active = runtime.Scenes.ActiveName;
+        if (options.ScreenshotFile == null && active is GameScenes.Home or GameScenes.TileLevel)
+            ScenePreparation.Begin(active == GameScenes.Home ? GameScenes.TileLevel : GameScenes.Home, installFolder, runtime.Device);
     }
 
     // The frame rate's wait is slept through; a sleep beyond it ends early when the window has an event.
@@ -230,12 +245,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         {
             firstFrameReported = true;
             Log.Info($"first frame presented {Program.SinceLaunch.TotalMilliseconds:F0} ms after launch");
-            // The first screen is up: the start's compile record ends, and the other game's scene is made
-            // ready in the background.
-            StartupCompilation.End();
-            string other = runtime.Scenes.ActiveName == GameScenes.Home ? GameScenes.TileLevel : GameScenes.Home;
-            if (options.ScreenshotFile == null && runtime.Scenes.ActiveName is GameScenes.Home or GameScenes.TileLevel)
-                ScenePreparation.Begin(other, installFolder, runtime.Device);
+            firstFrameAt = wallClock.Elapsed.TotalSeconds;
         }
     }
 

@@ -6,8 +6,8 @@ namespace Duol.Desktop;
 /// Compiles the start's code on spare cores: each start records which methods it compiled, and the next
 /// start compiles them in the background, ahead of the main thread that needs them. The record lives in
 /// the user's cache folder; without one the start simply compiles as it goes. The record ends once the
-/// first picture is up (<see cref="End"/>): what runs later, such as a scene built ahead in the background,
-/// would only make the next start compile more before it shows anything.
+/// start has settled, a few seconds after the first picture (<see cref="End"/>): what runs later, such as a
+/// scene built ahead in the background, would only give the next start more to compile.
 /// </summary>
 static class StartupCompilation
 {
