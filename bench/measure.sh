@@ -1,34 +1,44 @@
 #!/usr/bin/env bash
 # Measures the desktop program under Xvfb and prints one table: time to the first painted picture,
-# memory after the settle time, CPU on a still screen (focused, unfocused, unmapped), per-frame work from
-# the program's frame log, and memory over a long tile autoplay. Re-runnable on a fresh machine: installs
-# what it needs with apt-get when it is missing, builds the program unless --program names one.
+# resident, proportional and anonymous memory and threads after the settle time, CPU on a still screen
+# (focused, unfocused, unmapped), per-frame work from the program's frame log, and memory over long tile
+# and toy autoplays. Each program gets a discarded warm-up run, then the runs are interleaved and every
+# figure is printed as median (min-max). Windows are closed as a player closes them. Re-runnable on a fresh
+# machine: installs what it needs with apt-get when it is missing, builds the program unless --program
+# names one. Writes nothing outside its own temporary folder, which it removes.
 #
-#   bench/measure.sh [--program BIN] [--vs "COMMAND"] [--quick] [--scenes home,level,autoplay,physics100]
-#                    [--soak-minutes N] [--display N]
+#   bench/measure.sh [--program BIN] [--baseline BIN] [--vs "COMMAND"] [--vs-name NAME] [--quick] [--runs N]
+#                    [--scenes home,level,autoplay,physics100] [--soak-minutes N] [--displays FIRST-LAST] [--keep]
 #
 #   --program BIN   measure this build of the program instead of building this tree
-#   --vs "COMMAND"  also measure another program the same way, on a second X server, and print the ratios
-#   --quick         short settle and still times and a 2-minute soak, for trying a change
+#   --baseline BIN  also measure another build ("before"), interleaved run by run with the first ("after")
+#   --vs "COMMAND"  also measure another program the same way, on an X server of its own, with ratios
+#   --vs-name NAME  that program's window name or class, when it differs from the command's name
+#   --quick         short settle and still times, two runs and a 4-minute soak, for trying a change
+#   --displays A-B  the X display numbers it may use (default 120-129)
 #   --settle S --still S --unmapped S   seconds before reading memory, of each still CPU reading, unmapped
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
 
-program="" vs="" scenes="home,level,autoplay,physics100" soak=10 display=""
-settle=10 still=20 unmapped=10
+program="" baseline="" vs="" vs_name="" scenes="home,level,autoplay,physics100" soak=10 runs=3 keep=""
+settle=10 still=20 unmapped=10 displays="120-129"
 while [ $# -gt 0 ]; do
   case "$1" in
     --program) program="$2"; shift 2 ;;
+    --baseline) baseline="$2"; shift 2 ;;
     --vs) vs="$2"; shift 2 ;;
+    --vs-name) vs_name="$2"; shift 2 ;;
     --scenes) scenes="$2"; shift 2 ;;
     --soak-minutes) soak="$2"; shift 2 ;;
-    --display) display="$2"; shift 2 ;;
-    --quick) settle=6 still=8 unmapped=5 soak=2; shift ;;
+    --runs) runs="$2"; shift 2 ;;
+    --displays) displays="$2"; shift 2 ;;
+    --quick) settle=8 still=10 unmapped=5 soak=4 runs=2; shift ;;
     --settle) settle="$2"; shift 2 ;;
     --still) still="$2"; shift 2 ;;
     --unmapped) unmapped="$2"; shift 2 ;;
-    -h|--help) sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --keep) keep="--keep"; shift ;;
+    -h|--help) sed -n '2,21p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "measure: unknown argument $1" >&2; exit 2 ;;
   esac
 done
@@ -56,29 +66,34 @@ if [ -z "$program" ]; then
   program="$out/Duol"
 fi
 [ -x "$program" ] || { echo "measure: no program at $program" >&2; exit 1; }
+[ -z "$baseline" ] || [ -x "$baseline" ] || { echo "measure: no program at $baseline" >&2; exit 1; }
 
 # ---- X servers (black root, so an unpainted window cannot pass for a picture) ----
+# One for the still runs, one for --vs, one for each soak (two games for each program).
+first="${displays%-*}" last="${displays#*-}"
+wanted=$((1 + 2 * (1 + (${#baseline} > 0 ? 1 : 0))))
+[ -z "$vs" ] || wanted=$((wanted + 1))
 pids=()
 cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done; }
 trap cleanup EXIT
-free_display() {
-  local n=$1
-  while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
-  echo "$n"
-}
-start_x() {
-  Xvfb ":$1" -screen 0 1280x1024x24 -br -nolisten tcp >/dev/null 2>&1 &
-  pids+=($!)
-  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$1" ] && return 0; sleep 0.1; done
-  echo "measure: Xvfb :$1 did not start" >&2; exit 1
-}
-[ -n "$display" ] || display=$(free_display 140)
-start_x "$display"
-args=(--program "$program" --display ":$display" --scenes "$scenes" --settle "$settle" --still "$still"
-      --unmapped "$unmapped" --soak-minutes "$soak")
-if [ -n "$vs" ]; then
-  vs_display=$(free_display $((display + 1)))
-  start_x "$vs_display"
-  args+=(--vs "$vs" --vs-display ":$vs_display")
-fi
+list=""
+n=$first
+while [ "$n" -le "$last" ] && [ "$(echo "$list" | tr ',' '\n' | grep -c .)" -lt "$wanted" ]; do
+  if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
+    Xvfb ":$n" -screen 0 1280x1024x24 -br -nolisten tcp >/dev/null 2>&1 &
+    pids+=($!)
+    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+    [ -e "/tmp/.X11-unix/X$n" ] && list="${list:+$list,}:$n"
+  fi
+  n=$((n + 1))
+done
+[ -n "$list" ] || { echo "measure: no free X display in $displays" >&2; exit 1; }
+[ -z "$vs" ] || [ "$(echo "$list" | tr ',' '\n' | grep -c .)" -ge 2 ] || { echo "measure: no second X display for --vs" >&2; exit 1; }
+
+args=(--program "$program" --displays "$list" --scenes "$scenes" --settle "$settle" --still "$still"
+      --unmapped "$unmapped" --soak-minutes "$soak" --runs "$runs")
+[ -z "$baseline" ] || args+=(--baseline "$baseline")
+[ -z "$vs" ] || args+=(--vs "$vs")
+[ -z "$vs_name" ] || args+=(--vs-name "$vs_name")
+[ -z "$keep" ] || args+=("$keep")
 python3 "$here/measure.py" "${args[@]}"

@@ -29,4 +29,7 @@ sealed class DesktopBridges
     {
         rumble.Update();
     }
+
+    /// <summary>Real seconds until <see cref="Update"/> has work to do.</summary>
+    public double SecondsUntilDue => rumble.SecondsUntilDue;
 }

@@ -31,7 +31,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     readonly FrameLog? frameLog;
     FrameCheck? frameCheck;
     long frames;
-    bool firstFrameReported, redrawNeeded = true, drawThisFrame;
+    bool firstFrameReported, redrawNeeded = true, drawThisFrame, settled;
+    double firstFrameAt;
     long workStart;   // when the first update since the last present began
     Point windowedSize;   // the window's size before fullscreen
 
@@ -126,8 +127,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
     {
         // A screenshot run keeps the full rate, so frame N shows the same moment wherever it runs.
         pacer.Presence = options.ScreenshotFile != null || frameCheck != null ? WindowPresence.Focused : events.Presence(Window.Handle, IsActive);
-        double wait = frameCheck != null ? 0 : pacer.WaitBefore(wallClock.Elapsed.TotalSeconds);
-        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        if (frameCheck == null) WaitForFrame();
+        if (firstFrameReported && !settled && wallClock.Elapsed.TotalSeconds - firstFrameAt > SettleSeconds) Settle();
         frameLog?.BeginFrame();
         if (workStart == 0) workStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
@@ -137,7 +138,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         ReadInput();
         bridges.Update();
         int loads = runtime.Scenes.LoadCount;
-        runtime.Frame(delta);
+        runtime.Frame(delta, pacer.FrameFollowsSleep);
         if (runtime.Scenes.LoadCount != loads) pacer.DropStall();
         frames++;
         if (runtime.Device.QuitRequested) Exit();
@@ -158,6 +159,31 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         bool smallAlone = draw && drawer.ChangeIsSmall && !runtime.Input.IsDown;
         pacer.FocusedRate = smallAlone ? 20 : 60;
         pacer.UnfocusedRate = smallAlone ? 5 : 10;
+        // A frame that changed nothing on screen, with nothing due for a while, lets the loop sleep until then.
+        // Not before the first picture is up, nor while a picture is owed to a window that can be seen.
+        if (!draw && firstFrameReported && (!redrawNeeded || !pacer.ShouldDraw) && options.ScreenshotFile == null && frameCheck == null)
+            pacer.SleepFor(wallClock.Elapsed.TotalSeconds, Math.Min(runtime.SecondsUntilDue(), bridges.SecondsUntilDue));
+    }
+
+    /// <summary>Seconds after the first picture by which the start is over: its first frames are drawn and compiled.</summary>
+    const double SettleSeconds = 3;
+
+    // The start is over: its compile record ends, and the other game's scene is made ready in the background.
+    void Settle()
+    {
+        settled = true;
+        StartupCompilation.End();
+        string active = runtime.Scenes.ActiveName;
+        if (options.ScreenshotFile == null && active is GameScenes.Home or GameScenes.TileLevel)
+            ScenePreparation.Begin(active == GameScenes.Home ? GameScenes.TileLevel : GameScenes.Home, installFolder, runtime.Device);
+    }
+
+    // The frame rate's wait is slept through; a sleep beyond it ends early when the window has an event.
+    void WaitForFrame()
+    {
+        double rateWait = pacer.WaitForRate(wallClock.Elapsed.TotalSeconds);
+        if (rateWait > 0) Thread.Sleep(TimeSpan.FromSeconds(rateWait));
+        if (pacer.IsSleeping) events.WaitForEvent(pacer.WaitBefore(wallClock.Elapsed.TotalSeconds));
     }
 
     // Skips both the drawing and the presenting of a frame that would look like the last one. (Not the
@@ -253,6 +279,7 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             StartupEnvironment.Started();
             if (!graphics.IsFullScreen) WindowFit.Settle(Window, graphics);   // the frame is known once the window is shown
             Log.Info($"first frame presented {Program.SinceLaunch.TotalMilliseconds:F0} ms after launch");
+            firstFrameAt = wallClock.Elapsed.TotalSeconds;
         }
     }
 

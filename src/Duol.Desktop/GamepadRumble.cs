@@ -52,6 +52,17 @@ sealed class GamepadRumble : IVibrationDevice
         Motors(false);
     }
 
+    /// <summary>Real seconds until <see cref="Update"/> has a step to take; infinity while the motors rest.</summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            long now = clock.ElapsedMilliseconds;
+            if (pattern != null) return Math.Max(0, stepEndsAt - now) / 1000.0;
+            return stopAt >= 0 ? Math.Max(0, stopAt - now) / 1000.0 : double.PositiveInfinity;
+        }
+    }
+
     public void Update()
     {
         long now = clock.ElapsedMilliseconds;

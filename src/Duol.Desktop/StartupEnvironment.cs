@@ -7,7 +7,8 @@ namespace Duol.Desktop;
 /// Settles the process's surroundings before the window and sound libraries start: a clear answer when
 /// there is no display to open a window on, or no OpenGL context to draw with (the X library would otherwise
 /// end the process on the first X error, with only its own message), the sound library's own error chatter
-/// silenced (one log line says that sound is off), and no session bus started on the program's behalf.
+/// silenced (one log line says that sound is off), no session bus started on the program's behalf, and a
+/// software GL driver kept to a few threads.
 /// </summary>
 static class StartupEnvironment
 {
@@ -149,11 +150,26 @@ static class StartupEnvironment
                 SetEnv("DBUS_SESSION_BUS_ADDRESS", "disabled:", 0);
         }
         catch (Exception) { /* no C library to ask: nothing to do */ }
+        LimitSoftwareGlThreads();
 
         if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
         if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var set)) return;
         quietHandler = static (_, _, _, _, _) => { };
         Marshal.GetDelegateForFunctionPointer<SetSoundErrorHandlerFn>(set)(quietHandler);
         // The library stays loaded, so the sound output opened later finds the handler in place.
+    }
+
+    /// <summary>Most threads the software GL driver starts (it takes one per core, twice over, otherwise).</summary>
+    public const int SoftwareGlThreads = 8;
+
+    // Without a GPU the driver draws on a thread per core plus an idle pool as large: on a many-core
+    // machine some 30 threads and their memory for a 540 x 960 window that eight fill about as fast.
+    // A count set by hand stands; hardware drivers do not read it.
+    static void LimitSoftwareGlThreads()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS"))) return;
+        int threads = Math.Min(SoftwareGlThreads, Environment.ProcessorCount);
+        try { SetEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (Exception) { /* no C library to ask: the driver's own count stands */ }
     }
 }

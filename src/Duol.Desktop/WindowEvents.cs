@@ -30,6 +30,9 @@ sealed class WindowEvents
     delegate uint GetWindowFlagsFn(IntPtr window);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate int WaitEventTimeoutFn(IntPtr sdlEvent, int milliseconds);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate int EventWatchFn(IntPtr userData, IntPtr sdlEvent);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -37,6 +40,7 @@ sealed class WindowEvents
 
     readonly GetMouseStateFn? getMouseState;
     readonly GetWindowFlagsFn? getWindowFlags;
+    readonly WaitEventTimeoutFn? waitEvent;
     readonly EventWatchFn? watch; // kept alive for as long as the native side holds it
     readonly Queue<(bool Down, int X, int Y)> presses = new();
     readonly Queue<Key> keys = new();
@@ -56,6 +60,8 @@ sealed class WindowEvents
             getMouseState = Marshal.GetDelegateForFunctionPointer<GetMouseStateFn>(state);
             if (NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out var flags))
                 getWindowFlags = Marshal.GetDelegateForFunctionPointer<GetWindowFlagsFn>(flags);
+            if (NativeLibrary.TryGetExport(lib, "SDL_WaitEventTimeout", out var wait))
+                waitEvent = Marshal.GetDelegateForFunctionPointer<WaitEventTimeoutFn>(wait);
             if (NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add))
             {
                 watch = OnEvent;
@@ -108,6 +114,22 @@ sealed class WindowEvents
         }
         uint buttons = getMouseState(out int x, out int y);
         return (x, y, (buttons & 1u) != 0);
+    }
+
+    /// <summary>
+    /// Blocks until the window has an event (input, a close, an uncovering) or <paramref name="seconds"/> pass.
+    /// The event is left in the queue for the framework; the watch above has seen it already.
+    /// </summary>
+    public void WaitForEvent(double seconds)
+    {
+        if (seconds <= 0) return;
+        int ms = (int)Math.Ceiling(seconds * 1000);
+        if (waitEvent == null || watch == null)
+        {
+            Thread.Sleep(ms);
+            return;
+        }
+        waitEvent(IntPtr.Zero, ms);
     }
 
     /// <summary>The key presses since the last frame, in order.</summary>

@@ -72,6 +72,15 @@ public sealed class DesktopAudioSink : IAudioSink, IDisposable
         lock (gate) return mixer.IsPlaying(voice);
     }
 
+    /// <summary>While a voice plays, the queue is topped up once a buffer has been heard; silent, never.</summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            lock (gate) return mixer.VoiceCount > 0 ? (double)FramesPerBuffer / OutputRate : double.PositiveInfinity;
+        }
+    }
+
     /// <summary>Keeps about 80 ms of mixed sound queued; voices therefore end that much before they are heard to end.</summary>
     public void Advance(float realSeconds) => TopUp();
 

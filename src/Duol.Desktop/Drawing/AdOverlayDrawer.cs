@@ -189,6 +189,7 @@ public sealed class AdOverlayDrawer
     /// <summary>Draws a line of text centred on a point; without a font nothing is drawn.</summary>
     void Text(string text, Vector2 centre, float size, Color color)
     {
+        context.Fonts.Cover(text);
         var font = size < 1 ? null : context.Fonts.Get(MathF.Round(size), false);
         if (font == null) return;
         var extent = font.MeasureString(text);

@@ -48,7 +48,13 @@ sealed class ModelPainter
             lock (gate)
             {
                 if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs) return;
-                if (!pending.TryDequeue(out p)) return;
+                if (!pending.TryDequeue(out p))
+                {
+                    // Pictures come in bursts (a screen's toys): the read-back buffer (1 MB for the common
+                    // size) is not kept on the large-object heap between them.
+                    readBack = [];
+                    return;
+                }
             }
             try { Paint(p); }
             catch (Exception e) { Log.Warning($"picture of model {p.Name} could not be painted: {e.Message}"); }

@@ -46,6 +46,7 @@ public sealed class TextLayout
         align = label.Alignment; bold = label.Bold; wrap = label.Wrap; shrink = label.ShrinkToFit; rich = label.IsRich;
         minSize = label.MinFontSize; spacing = label.LineSpacing;
 
+        fonts.Cover(text);
         Split(label);
         float factor = 1f;
         while (true)

@@ -225,6 +225,16 @@ public sealed class TestAdNetwork : RuntimeSystem
 
     // ---- frame hooks ------------------------------------------------------------------------------
 
+    protected internal override double SecondsUntilDue()
+    {
+        if (Overlay != null || reports.Count > 0) return 0;
+        double due = double.PositiveInfinity;
+        if (initialisedAt is { } init) due = Math.Min(due, init - clock);
+        foreach (var p in placements.Values)
+            if (p.ReadyAt is { } at) due = Math.Min(due, at - clock);
+        return Math.Max(0, due);
+    }
+
     protected internal override void OnBeforeFrame() => Deliver();
 
     protected internal override void OnEndFrame() => Advance(Runtime.Time.UnscaledDelta);

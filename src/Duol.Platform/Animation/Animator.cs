@@ -206,6 +206,27 @@ public class Animator : Behaviour
             if (TryTake(tr)) return;
     }
 
+    /// <summary>Its clip has ended (or it has none) and no transition could be taken: a step would change nothing.</summary>
+    internal bool IsAtRest
+    {
+        get
+        {
+            if (current == null || !IsClipFinished || freshEntry) return false;
+            foreach (var tr in fromAny)
+                if (!(tr.To == current.Name && !tr.CanRestart) && CouldTake(tr)) return false;
+            foreach (var tr in current.Transitions)
+                if (CouldTake(tr)) return false;
+            return true;
+        }
+    }
+
+    bool CouldTake(AnimatorTransition tr)
+    {
+        foreach (var t in tr.Triggers) if (!triggers.Contains(t)) return false;
+        foreach (var (name, value) in tr.Bools) if (GetBool(name) != value) return false;
+        return states.ContainsKey(tr.To);
+    }
+
     bool TryTake(AnimatorTransition tr)
     {
         if (tr.WaitsForClipEnd && !clipEnded && !IsClipFinished) return false;
@@ -270,6 +291,14 @@ public sealed class AnimatorRunner : RuntimeSystem
     }
 
     public int Count => animators.Count(a => a != null);
+
+    // Awake while any animator plays a clip or has a transition it could take.
+    protected internal override double SecondsUntilDue()
+    {
+        foreach (var a in animators)
+            if (a != null && !a.IsAtRest) return 0;
+        return double.PositiveInfinity;
+    }
 
     protected internal override void OnAfterFrame()
     {

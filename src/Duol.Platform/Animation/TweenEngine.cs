@@ -24,6 +24,12 @@ public sealed class TweenEngine : RuntimeSystem
         }
     }
 
+    protected internal override double SecondsUntilDue()
+    {
+        foreach (var t in tweens) if (t.IsActive) return 0;
+        return double.PositiveInfinity;
+    }
+
     protected internal override void OnAfterFrame() => Advance(Runtime.Time.Delta, Runtime.Time.UnscaledDelta);
 
     internal Tween Add(Tween tween)

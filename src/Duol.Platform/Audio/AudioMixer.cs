@@ -23,6 +23,8 @@ public sealed class AudioMixer : RuntimeSystem
     // Sound keeps time with the wall clock, so it also runs while the scenes are suspended.
     public override bool RunsWhileSuspended => true;
 
+    protected internal override double SecondsUntilDue() => Sink.SecondsUntilDue;
+
     protected internal override void OnEndFrame() => Sink.Advance(Runtime.Time.UnscaledDelta);
 
     protected internal override void OnSuspendedFrame(float unscaledDelta) => Sink.Advance(unscaledDelta);

@@ -19,4 +19,7 @@ public interface IAudioSink
 
     /// <summary>Once per app frame with the real seconds that passed (not scaled by the game's time scale).</summary>
     void Advance(float realSeconds);
+
+    /// <summary>Real seconds until the output needs its next <see cref="Advance"/> (more sound mixed); infinity while nothing plays.</summary>
+    double SecondsUntilDue => 0;
 }

@@ -59,6 +59,8 @@ public sealed class RecordingAudioSink : IAudioSink
 
     public bool IsPlaying(AudioVoice voice) => timeline.Find(voice) != null;
 
+    public double SecondsUntilDue => double.PositiveInfinity;
+
     public void Advance(float realSeconds)
     {
         if (realSeconds > 0) now += realSeconds;

@@ -19,4 +19,7 @@ public sealed class SilentAudioSink : IAudioSink
     public void Stop(AudioVoice voice) => timeline.Stop(voice);
     public bool IsPlaying(AudioVoice voice) => timeline.Find(voice) != null;
     public void Advance(float realSeconds) => timeline.Advance(realSeconds);
+
+    // Nothing is heard: the timeline catches up with whatever time the next frame hands it.
+    public double SecondsUntilDue => double.PositiveInfinity;
 }

@@ -23,6 +23,9 @@ public interface IVibrationDevice
 /// </summary>
 public sealed class Vibrator : RuntimeSystem
 {
+    // Does nothing by time alone.
+    protected internal override double SecondsUntilDue() => double.PositiveInfinity;
+
     /// <summary>The length of a plain vibration with no duration given.</summary>
     public const long DefaultMilliseconds = 400;
 

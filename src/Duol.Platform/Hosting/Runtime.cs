@@ -39,6 +39,7 @@ public sealed class Runtime
     readonly Dictionary<Type, RuntimeSystem> systemsByType = new();
     long behaviourSerial;
     bool listsDirty;
+    double wakeWithin = double.PositiveInfinity;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -107,10 +108,15 @@ public sealed class Runtime
     /// </summary>
     public bool Suspended { get; set; }
 
-    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
-    public void Frame(float unscaledDelta)
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> real seconds. After a frame the host slept through on
+    /// purpose (<paramref name="afterSleep"/>, nothing was due) every physics step the time holds is run, so
+    /// a sleeping app loses no game time; otherwise a stall runs at most a few.
+    /// </summary>
+    public void Frame(float unscaledDelta, bool afterSleep = false)
     {
         Current = this;
+        wakeWithin = double.PositiveInfinity;
         if (Suspended)
         {
             SuspendedFrame(unscaledDelta);
@@ -124,7 +130,7 @@ public sealed class Runtime
         while (Time.PhysicsAccumulator >= Time.FixedStep - 1e-7 && Time.FixedStep > 0)
         {
             Time.PhysicsAccumulator -= Time.FixedStep;
-            if (steps++ >= Time.MaxPhysicsStepsPerFrame) { Time.PhysicsAccumulator = 0; break; }
+            if (steps++ >= Time.MaxPhysicsStepsPerFrame && !afterSleep) { Time.PhysicsAccumulator = 0; break; }
             Time.EnterPhysicsStep();
             RunList(physicsList, static b => b.OnPhysicsStep());
             foreach (var s in systems) Guard(s, static s => s.OnPhysicsStep());
@@ -141,6 +147,54 @@ public sealed class Runtime
         RunList(lateList, static b => b.OnLateFrame());
 
         EndFrame();
+    }
+
+    // ---- what is due -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Asks for a frame within <paramref name="realSeconds"/>, for the frame it is asked in: a behaviour whose
+    /// picture changes by time alone, outside routines, delayed calls, tweens and animators (a clock's next
+    /// whole second on screen), says when, so a still app that sleeps wakes for it. 0 asks for the next frame.
+    /// </summary>
+    public void WakeWithin(double realSeconds)
+    {
+        if (double.IsNaN(realSeconds)) realSeconds = 0;
+        wakeWithin = Math.Min(wakeWithin, Math.Max(0, realSeconds));
+    }
+
+    /// <summary>As <see cref="WakeWithin"/>, in game seconds (held while the time scale is 0).</summary>
+    public void WakeWithinGameTime(double gameSeconds) => WakeWithin(Time.GameToReal(gameSeconds));
+
+    /// <summary>Asks for the next frame: something is moving that the app cannot see on its own.</summary>
+    public void KeepAwake() => wakeWithin = 0;
+
+    /// <summary>
+    /// Real seconds from the end of the last frame until the app next needs a frame: 0 while anything moves or
+    /// waits frame by frame (a routine waiting a frame or a condition, a tween, an animator's clip, a body
+    /// awake, a scene loading, a held finger, a system that cannot tell), else the nearest of the routines'
+    /// timed waits, the delayed calls and destroys, the behaviours' wake requests and the systems' own times;
+    /// infinity when nothing is due. A host may sleep this long (waking early for input), and no sooner
+    /// than the next frame would otherwise run.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (Suspended || startQueue.Count > 0 || destroyQueue.Count > 0 || componentDestroyQueue.Count > 0) return 0;
+        if (Input.IsDown || Scenes.IsLoading) return 0;
+        double due = wakeWithin;
+        if (due <= 0) return 0;
+        due = Math.Min(due, Routines.SecondsUntilDue());
+        foreach (var (_, at) in delayedDestroys) due = Math.Min(due, Time.GameToReal(at - Time.TimeExact));
+        foreach (var s in systems)
+        {
+            if (due <= 0) return 0;
+            try { due = Math.Min(due, s.SecondsUntilDue()); }
+            catch (Exception e)
+            {
+                Log.Error($"{s.GetType().Name} could not tell what is due: {e}");
+                return 0;
+            }
+        }
+        return Math.Max(0, due);
     }
 
     void SuspendedFrame(float unscaledDelta)

@@ -34,6 +34,12 @@ public abstract class RuntimeSystem
     /// <summary>A frame while <see cref="Runtime.Suspended"/> is set; real seconds passed.</summary>
     protected internal virtual void OnSuspendedFrame(float unscaledDelta) { }
 
+    /// <summary>
+    /// Real seconds until this system next needs a frame, so a still app can sleep until then: 0 for the next
+    /// frame, infinity for none until something else happens. A system that does not say keeps the app awake.
+    /// </summary>
+    protected internal virtual double SecondsUntilDue() => 0;
+
     /// <summary>The app is closing.</summary>
     protected internal virtual void OnShutdown() { }
 }

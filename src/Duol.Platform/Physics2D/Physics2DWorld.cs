@@ -9,6 +9,9 @@ namespace Duol.Platform;
 /// </summary>
 public sealed class Physics2DWorld : RuntimeSystem
 {
+    // Does nothing by time alone.
+    protected internal override double SecondsUntilDue() => double.PositiveInfinity;
+
     readonly List<RectCollider> colliders = new();
     Shape2D[] shapes = new Shape2D[64];
     int shapeStamp = -1;

@@ -432,6 +432,18 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
 
     protected internal override void OnPhysicsStep() => Step(Runtime.Time.FixedStep);
 
+    // Awake while a body moves or code changed something the next step must take in.
+    protected internal override double SecondsUntilDue()
+    {
+        if (woken.Count > 0 || dirty || massDirty.Count > 0) return 0;
+        foreach (var b in bodies)
+        {
+            if (b.Body is not { } rb) return 0;
+            if (rb.MotionType != MotionType.Static && rb.IsActive) return 0;
+        }
+        return double.PositiveInfinity;
+    }
+
     /// <summary>One simulation step of <paramref name="seconds"/>: sync, simulate, write transforms, report triggers.</summary>
     public void Step(float seconds)
     {

@@ -6,6 +6,9 @@ namespace Duol.Platform;
 /// </summary>
 public sealed class DrawStats : RuntimeSystem
 {
+    // Does nothing by time alone.
+    protected internal override double SecondsUntilDue() => double.PositiveInfinity;
+
     readonly List<double> meshDrawMs = new();
     readonly List<double> frameMs = new();
 

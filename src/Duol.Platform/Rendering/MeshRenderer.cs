@@ -18,6 +18,9 @@ public class MeshRenderer : Behaviour, IColorTarget
 /// <summary>The mesh renderers that are active and enabled, in the order they became so.</summary>
 public sealed class MeshRenderers : RuntimeSystem
 {
+    // Does nothing by time alone.
+    protected internal override double SecondsUntilDue() => double.PositiveInfinity;
+
     readonly List<MeshRenderer> list = new();
 
     public IReadOnlyList<MeshRenderer> All => list;

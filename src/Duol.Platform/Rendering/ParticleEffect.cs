@@ -277,6 +277,13 @@ public sealed class ParticleRunner : RuntimeSystem
         hasHoles = true;
     }
 
+    protected internal override double SecondsUntilDue()
+    {
+        foreach (var e in effects)
+            if (e != null && e.IsPlaying) return 0;
+        return double.PositiveInfinity;
+    }
+
     protected internal override void OnAfterFrame()
     {
         float dt = Runtime.Time.Delta;

@@ -34,6 +34,9 @@ public sealed class SceneDirector
     /// </summary>
     public bool SwitchIsFromBackgroundLoad { get; private set; }
 
+    /// <summary>Whether a load is waiting for the end of the frame or moving on in the background.</summary>
+    public bool IsLoading => pending != null || background.Count > 0;
+
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;

@@ -52,6 +52,21 @@ public sealed class FrameClock
         PhysicsAccumulator += Delta;
     }
 
+    /// <summary>Real seconds that <paramref name="gameSeconds"/> of game time take at the present time scale (infinity while it is 0).</summary>
+    public double GameToReal(double gameSeconds) =>
+        gameSeconds <= 0 ? 0 : timeScale <= 0 ? double.PositiveInfinity : gameSeconds / timeScale;
+
+    /// <summary>
+    /// Seconds until a falling count of seconds (a countdown) shows another whole number: the part of a second
+    /// it holds, and a little more, so the frame woken for it already shows the new number.
+    /// </summary>
+    public static double UntilCountdownTicks(double secondsLeft) => secondsLeft - Math.Floor(secondsLeft) + ClockMargin;
+
+    /// <summary>Seconds until a rising count of seconds (time passed) shows another whole number.</summary>
+    public static double UntilCountUpTicks(double secondsPassed) => Math.Ceiling(secondsPassed) - secondsPassed + ClockMargin;
+
+    const double ClockMargin = 0.002;
+
     internal float FrameDelta => UnscaledDelta * timeScale;
 
     internal void EnterPhysicsStep() => Delta = FixedStep;

@@ -126,6 +126,27 @@ public sealed class RoutineRunner
         r.IsDone = true;
     }
 
+    /// <summary>Real seconds until a routine or a delayed call is next due (0: one waits frame by frame).</summary>
+    internal double SecondsUntilDue()
+    {
+        double due = double.PositiveInfinity;
+        foreach (var r in routines)
+        {
+            if (r.IsDone) continue;
+            // A routine waiting for another is due when that one ends, which that one's own wait says.
+            due = Math.Min(due, r.Waiting switch
+            {
+                WaitInstruction w => w.SecondsLeft(runtime),
+                Routine { IsDone: false } => double.PositiveInfinity,
+                _ => 0,
+            });
+            if (due <= 0) return 0;
+        }
+        foreach (var c in calls)
+            if (!c.Cancelled) due = Math.Min(due, runtime.Time.GameToReal(c.Due - runtime.Time.TimeExact));
+        return due;
+    }
+
     // ---- delayed calls ----------------------------------------------------------------------------
 
     internal void CallLater(Behaviour owner, string methodName, float seconds, float interval)

@@ -60,6 +60,14 @@ public sealed class UiSystem : RuntimeSystem
 
     static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Serial2 < b.Serial2);
 
+    // A focused field's caret blinks; nothing else here changes by time alone.
+    protected internal override double SecondsUntilDue()
+    {
+        if (Focused is not { IsActiveAndEnabled: true }) return double.PositiveInfinity;
+        double phase = Runtime.Time.UnscaledTime % 1.0;
+        return (phase < 0.55 ? 0.55 - phase : 1 - phase) + 0.002;
+    }
+
     protected internal override void OnBeforeFrame()
     {
         Layout();

@@ -40,7 +40,7 @@ public class FramePacerTests
 
     /// <summary>Drives a runtime as a host's loop would, on a made-up wall clock that the pacer's waits advance.</summary>
     static (Runtime Runtime, Probe Probe, int Frames, int Drawn) Drive(FramePacer pacer, Func<double, WindowPresence> presence,
-        double seconds, double workPerFrame = 0.002, Action<Runtime, double>? stall = null)
+        double seconds, double workPerFrame = 0.002, Action<Runtime, double>? stall = null, bool sleeps = false)
     {
         var runtime = new Runtime(new RuntimeOptions { RandomSeed = 1 });
         var obj = new SceneObject("probe");
@@ -52,11 +52,12 @@ public class FramePacerTests
         {
             pacer.Presence = presence(now);
             now += pacer.WaitBefore(now);
-            runtime.Frame(pacer.BeginFrame(now));
+            runtime.Frame(pacer.BeginFrame(now), pacer.FrameFollowsSleep);
             frames++;
             if (pacer.ShouldDraw) drawn++;
             now += workPerFrame;
             stall?.Invoke(runtime, now);
+            if (sleeps) pacer.SleepFor(now, runtime.SecondsUntilDue());
         }
         return (runtime, probe, frames, drawn);
     }
@@ -80,6 +81,99 @@ public class FramePacerTests
         // 120 frames focused, then about 10 a second; nothing drawn while hidden.
         Assert.InRange(varied.Frames, 155, 165);
         Assert.InRange(varied.Frames - varied.Drawn, 18, 22);
+    }
+
+    [Fact]
+    public void ALoopThatSleepsUntilTheNextDueThingKeepsTheSamePace()
+    {
+        var run = Drive(new FramePacer(), _ => WindowPresence.Focused, 6, sleeps: true);
+
+        Assert.InRange(run.Runtime.Time.Time, 5.9f, 6.6f);
+        // Woken for the routine's wait and the delayed call, not a frame late.
+        Assert.InRange(run.Probe.RoutineDoneAt, 3f, 3.02f);
+        Assert.InRange(run.Probe.CallAt, 4.5f, 4.52f);
+        // Every physics step the time holds runs, though a frame after a sleep needs more than a stall may take.
+        Assert.InRange(run.Probe.PhysicsSteps, (int)(run.Runtime.Time.Time / 0.02f) - 1, (int)(run.Runtime.Time.Time / 0.02f) + 1);
+        Assert.True(run.Probe.MostStepsInAFrame > 8);
+        Assert.Equal((int)run.Runtime.Time.Time, run.Runtime.Store.GetInt("whole seconds"));
+        Assert.InRange(run.Frames, 12, 30);
+    }
+
+    sealed class Waiter : Behaviour
+    {
+        public Func<IEnumerator>? Body;
+
+        protected internal override void OnStart()
+        {
+            if (Body != null) StartRoutine(Body());
+        }
+    }
+
+    static IEnumerator WaitFrames()
+    {
+        while (true) yield return Wait.Frame;
+    }
+
+    static IEnumerator WaitSeconds(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+    }
+
+    public static TheoryData<string, double> DueCases => new()
+    {
+        { "nothing", double.PositiveInfinity },
+        { "a routine waiting frame by frame", 0 },
+        { "a routine waiting 2 s", 2 },
+        { "a routine waiting 2 s at half speed", 4 },
+        { "a routine waiting 2 s with time stopped", double.PositiveInfinity },
+        { "a behaviour asking within 0.3 s", 0.3 },
+        { "a tween", 0 },
+        { "a held finger", 0 },
+        { "a scene load asked", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DueCases))]
+    public void TheAppSaysWhenItNextNeedsAFrame(string what, double expected)
+    {
+        var runtime = new Runtime(new RuntimeOptions { RandomSeed = 1 });
+        runtime.Scenes.Register("other", _ => { });
+        var obj = new SceneObject("waiter");
+        var waiter = obj.Add<Waiter>();
+        switch (what)
+        {
+            case "a routine waiting frame by frame": waiter.Body = WaitFrames; break;
+            case "a routine waiting 2 s": waiter.Body = () => WaitSeconds(2); break;
+            case "a routine waiting 2 s at half speed": waiter.Body = () => WaitSeconds(2); runtime.Time.TimeScale = 0.5f; break;
+            case "a routine waiting 2 s with time stopped": waiter.Body = () => WaitSeconds(2); runtime.Time.TimeScale = 0; break;
+        }
+        runtime.Spawn(obj);
+        runtime.Frame(0.01f);
+        switch (what)
+        {
+            case "a behaviour asking within 0.3 s": runtime.WakeWithin(0.3); break;
+            case "a tween": Tweens.To(() => 0f, _ => { }, 1f, 1f, waiter); break;
+            case "a held finger": runtime.Input.SetPointer(true, default); runtime.Input.Commit(); break;
+            case "a scene load asked": runtime.Scenes.Load("other"); break;
+        }
+        Assert.Equal(expected, runtime.SecondsUntilDue(), 3);
+    }
+
+    [Fact]
+    public void ASleepEndsEarlyForInputAndIsNoStall()
+    {
+        var pacer = new FramePacer();
+        pacer.BeginFrame(0);
+        pacer.SleepFor(0.005, 10);
+        Assert.True(pacer.IsSleeping);
+        Assert.Equal(pacer.MaxSleep + 0.005 - 0.01, pacer.WaitBefore(0.01), 6);
+        Assert.Equal(1 / 60.0 - 0.01, pacer.WaitForRate(0.01), 6);
+        // Slept the whole half second: all of it is handed on.
+        Assert.Equal(0.505f, pacer.BeginFrame(0.505), 4);
+        Assert.True(pacer.FrameFollowsSleep);
+        // A wait no longer than a frame is no sleep.
+        pacer.SleepFor(0.51, 0.005);
+        Assert.False(pacer.IsSleeping);
     }
 
     [Theory]

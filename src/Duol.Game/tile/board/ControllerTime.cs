@@ -45,6 +45,7 @@ public class ControllerTime : Behaviour
         if (timeCounter > 0f)
         {
             TimeCounter = timeCounter - App.Time.Delta;
+            App.WakeWithinGameTime(FrameClock.UntilCountdownTicks(timeCounter));
         }
         else if (ControllerLevel.Instance is { ItemList.Count: > 0 })
         {

@@ -77,6 +77,7 @@ public class ControllerRewardTimer : Behaviour
         }
         else
         {
+            App.WakeWithin(FrameClock.UntilCountdownTicks(left.TotalSeconds));
             if (menu?.TextDailyTimeCounter is { } counter)
             {
                 // A new text only when the shown second changes: no allocation in the other frames.

@@ -34,6 +34,7 @@ public partial class New_UIScript
         dailyDueShown = false;
         var left = timer.TimeUntilReward;
         long wholeSeconds = left.Ticks / TimeSpan.TicksPerSecond;
+        App.WakeWithin(FrameClock.UntilCountdownTicks(left.TotalSeconds));
         if (wholeSeconds == shownCountdown) return;
         shownCountdown = wholeSeconds;
         SetText(dailyRewardBtnText, CountdownText(left));

@@ -22,6 +22,7 @@ public partial class New_UIScript
         }
         TimeCLevel -= App.Time.Delta;
         if (TimeCLevel <= 0f) TimeOut();
+        else App.WakeWithinGameTime(FrameClock.UntilCountdownTicks(TimeCLevel));
     }
 
     // The level clock stands still while a freeze runs.
@@ -40,6 +41,7 @@ public partial class New_UIScript
         }
         Show(particleFreeze, true);
         New_FreezTime -= App.Time.Delta;
+        App.WakeWithinGameTime(FrameClock.UntilCountdownTicks(Math.Max(0f, New_FreezTime)));
         int seconds = (int)New_FreezTime;
         if (seconds != shownFreezeSeconds || New_FreezeText?.Text.Length == 0)
         {

@@ -33,7 +33,11 @@ public class ShortNote : Behaviour
         if (shownFor < 0f) return;
         // Real seconds: the note also fades while the game stands paused.
         shownFor += App.Time.UnscaledDelta;
-        if (shownFor < holdSeconds) return;
+        if (shownFor < holdSeconds)
+        {
+            App.WakeWithin(holdSeconds - shownFor);
+            return;
+        }
         float left = 1f - (shownFor - holdSeconds) / MathF.Max(fadeSeconds, 0.001f);
         if (left <= 0f)
         {
