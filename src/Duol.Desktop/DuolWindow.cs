@@ -85,6 +85,8 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
             Assets = new PackageFiles(installFolder),
             ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth,
             ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight,
+            // A screenshot run deals and rolls the same way each time, so its picture can be compared.
+            RandomSeed = options.ScreenshotFile != null ? 12345 : null,
         });
         bridges = new DesktopBridges(runtime, this);
         drawer = new SceneDrawer(new DrawContext(GraphicsDevice, installFolder));
@@ -133,8 +135,10 @@ public sealed class DuolWindow : Microsoft.Xna.Framework.Game
         if (workStart == 0) workStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
         float delta = pacer.BeginFrame(wallClock.Elapsed.TotalSeconds);
-        // A check run steps a fixed thirtieth of a second a frame, so frame N shows the same moment on any machine.
+        // A check run steps a fixed thirtieth of a second a frame, a screenshot run a sixtieth, so frame N shows
+        // the same moment on any machine.
         if (frameCheck != null) delta = 1 / 30f;
+        else if (options.ScreenshotFile != null) delta = 1 / 60f;
         ReadInput();
         bridges.Update();
         int loads = runtime.Scenes.LoadCount;
