@@ -16,14 +16,14 @@ public static class TileLevelScene
         var cam = scene.Create("Main Camera");
         cam.Tag = Camera.MainTag;
         cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-        cam.Add(new Camera { Orthographic = true, OrthographicSize = 20, Background = TileLook.SkyBottom });
+        cam.Add(new Camera { Orthographic = true, OrthographicSize = 20, Background = Look.SkyBottom });
 
         AdsScene.CreateFacade(scene);
         SharedSoundHolder.Create(scene);
 
         // The world behind and under the tiles.
         var sky = scene.Create("Backdrop");
-        var skySprite = sky.Add(new Sprite { Picture = TileLook.Sky, SortingOrder = -100 });
+        var skySprite = sky.Add(new Sprite { Picture = Look.Sky, SortingOrder = -100 });
         sky.Add(new ViewBackdrop { Sprite = skySprite });
 
         var frame = scene.Create("Board Frame");

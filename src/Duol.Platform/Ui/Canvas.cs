@@ -18,7 +18,7 @@ public sealed class Canvas : Behaviour
 
     internal readonly List<UiRect> DrawList = new();
     internal int LayoutSerial;
-    internal long Serial2;
+    internal long RegistrationOrder;
 
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float Scale { get; internal set; } = 1f;

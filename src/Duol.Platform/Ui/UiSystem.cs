@@ -40,7 +40,7 @@ public sealed class UiSystem : RuntimeSystem
     internal void AddCanvas(Canvas c)
     {
         if (canvases.Contains(c)) return;
-        c.Serial2 = ++canvasSerial;
+        c.RegistrationOrder = ++canvasSerial;
         canvases.Add(c);
     }
 
@@ -58,7 +58,7 @@ public sealed class UiSystem : RuntimeSystem
         }
     }
 
-    static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Serial2 < b.Serial2);
+    static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.RegistrationOrder < b.RegistrationOrder);
 
     // A focused field's caret blinks; nothing else here changes by time alone.
     protected internal override double SecondsUntilDue()

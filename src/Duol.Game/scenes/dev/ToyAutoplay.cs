@@ -70,7 +70,7 @@ public sealed class ToyAutoplay : Behaviour
         panelSeen = false;
         if (!ui.IsStartPlaying)
         {
-            if (PressesPlay && UiSwitch.IsShown(ui.HomePanel) && App.Time.TimeScale > 0)
+            if (PressesPlay && Visibility.IsShown(ui.HomePanel) && App.Time.TimeScale > 0)
             {
                 Status = "pressing play";
                 UIFonctions.Inst?.StartPlaying();
@@ -88,23 +88,23 @@ public sealed class ToyAutoplay : Behaviour
     {
         Action? press = null;
         string what = "";
-        if (UiSwitch.IsShown(gm.New_PackPanel)) { press = () => { PacksOpened++; gm.OkButtonClickedPickPanel(); }; what = "the pack's OK"; }
-        else if (UiSwitch.IsShown(gm.New_WinPanel))
+        if (Visibility.IsShown(gm.New_PackPanel)) { press = () => { PacksOpened++; gm.OkButtonClickedPickPanel(); }; what = "the pack's OK"; }
+        else if (Visibility.IsShown(gm.New_WinPanel))
         {
-            if (UiSwitch.IsShown(gm.New_DailychallangeWinPopup))
+            if (Visibility.IsShown(gm.New_DailychallangeWinPopup))
             {
                 if (!PressesPlay) { Status = "daily challenge won"; return true; }
                 press = () => { DailyWon++; ui.HomeButtonCLick(); };
                 what = "home after the daily win";
             }
-            else if (UiSwitch.IsShown(ui.nextBtn)) { press = () => { LevelsWon++; gm.NextButtonClickWinPanel(); }; what = "Next"; }
+            else if (Visibility.IsShown(ui.nextBtn)) { press = () => { LevelsWon++; gm.NextButtonClickWinPanel(); }; what = "Next"; }
             else { Status = "waiting for the gift"; return true; }
         }
-        else if (UiSwitch.IsShown(ui.addExtraTimePanel)) { press = ui.AddTimePanelCancelClick; what = "no extra time"; }
-        else if (UiSwitch.IsShown(gm.New_GameOverPanel)) { press = () => { LevelsLost++; gm.RetryBtnClickGameOver(); }; what = "Retry"; }
-        else if (UiSwitch.IsShown(ui.WatchVideoHintPanel)) { press = ui.WatchVideoHintCancelClick; what = "no hint offer"; }
-        else if (UiSwitch.IsShown(ui.WatchVideoFreezePanel)) { press = ui.WatchVideoFreezeCancelClick; what = "no freeze offer"; }
-        else if (UiSwitch.IsShown(gm.New_PausePanel)) { press = gm.ResumeButtonClicked; what = "Resume"; }
+        else if (Visibility.IsShown(ui.addExtraTimePanel)) { press = ui.AddTimePanelCancelClick; what = "no extra time"; }
+        else if (Visibility.IsShown(gm.New_GameOverPanel)) { press = () => { LevelsLost++; gm.RetryBtnClickGameOver(); }; what = "Retry"; }
+        else if (Visibility.IsShown(ui.WatchVideoHintPanel)) { press = ui.WatchVideoHintCancelClick; what = "no hint offer"; }
+        else if (Visibility.IsShown(ui.WatchVideoFreezePanel)) { press = ui.WatchVideoFreezeCancelClick; what = "no freeze offer"; }
+        else if (Visibility.IsShown(gm.New_PausePanel)) { press = gm.ResumeButtonClicked; what = "Resume"; }
         if (press == null) return false;
         if (!panelSeen)
         {

@@ -57,4 +57,16 @@ public static class IconShapes
         foreach (float v in values) m = MathF.Min(m, v);
         return m;
     }
+
+    /// <summary>A triangle pointing right, about 0.8 wide, centred on the origin.</summary>
+    public static float Triangle(Vector2 p)
+    {
+        // Half-planes of a right-pointing triangle with corners (-0.3, ±0.38) and (0.38, 0).
+        float left = -0.3f - p.X;
+        var n1 = Vector2.Normalize(new Vector2(0.38f, 0.68f));
+        var n2 = Vector2.Normalize(new Vector2(0.38f, -0.68f));
+        float e1 = Vector2.Dot(p - new Vector2(0.38f, 0), n1);
+        float e2 = Vector2.Dot(p - new Vector2(0.38f, 0), n2);
+        return MathF.Max(left, MathF.Max(e1, e2));
+    }
 }

@@ -7,29 +7,29 @@ public static class AboutPanel
 {
     public static SceneObject Build(SceneObject parent)
     {
-        var (panel, card) = TileUi.Modal(parent, "PanelAbout", new Vector2(900, 900), "About", TileLook.Teal);
+        var (panel, card) = Widgets.Modal(parent, "PanelAbout", new Vector2(900, 900), "About", Look.Teal);
         LocalizedText.Tag(card.Find("Title Band")!.Find("Title")!.Get<TextLabel>(), "tabout");
 
-        var disc = Ui.Image(card, "Emblem", TileLook.Circle, TileLook.Teal, new Vector2(0, 230), new Vector2(150));
+        var disc = Ui.Image(card, "Emblem", Look.Circle, Look.Teal, new Vector2(0, 230), new Vector2(150));
         disc.BlocksInput = false;
         var glyph = Ui.Image(disc.Object, "Icon", MenuIcons.Info, Rgba.White, Vector2.Zero, new Vector2(100));
         glyph.BlocksInput = false;
 
-        var text = TileUi.Text(card, "Text", "Tile Pairs is a calm puzzle: link equal pictures, clear the board and beat the clock.", 44, TileLook.Ink, new Vector2(0, 20), new Vector2(780, 220));
+        var text = Widgets.Text(card, "Text", "Tile Pairs is a calm puzzle: link equal pictures, clear the board and beat the clock.", 44, Look.Ink, new Vector2(0, 20), new Vector2(780, 220));
         LocalizedText.Tag(text, "about1");
 
         var version = Ui.Rect(card, "Version", new Vector2(0, -130), new Vector2(780, 56)).Object;
-        var word = TileUi.Text(version, "Word", "Version", 34, TileLook.SoftInk, new Vector2(-70, 0), new Vector2(300, 56));
+        var word = Widgets.Text(version, "Word", "Version", 34, Look.SoftInk, new Vector2(-70, 0), new Vector2(300, 56));
         word.Alignment = TextAlign.Right;
         LocalizedText.Tag(word, "version");
-        var number = TileUi.Text(version, "Number", VersionText(), 34, TileLook.SoftInk, new Vector2(164, 0), new Vector2(140, 56), bold: true);
+        var number = Widgets.Text(version, "Number", VersionText(), 34, Look.SoftInk, new Vector2(164, 0), new Vector2(140, 56), bold: true);
         number.Alignment = TextAlign.Left;
 
-        var terms = TileUi.Big(card, "ButtonTerms", "Terms of use", TileLook.Blue, new Vector2(0, -290), new Vector2(560, 130), null, 44);
+        var terms = Widgets.Big(card, "ButtonTerms", "Terms of use", Look.Blue, new Vector2(0, -290), new Vector2(560, 130), null, 44);
         LocalizedText.Tag(terms.Label, "bterms");
         terms.Clicked.Add(() => Manager.Instance?.HiperLink());
 
-        TileUi.Close(card).Clicked.Add(() => panel.SetActive(false));
+        Widgets.Close(card).Clicked.Add(() => panel.SetActive(false));
         return panel;
     }
 

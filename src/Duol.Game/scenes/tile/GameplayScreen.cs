@@ -28,7 +28,7 @@ public static class GameplayScreen
         Toolbar(panel, ui);
 
         // The seconds of a bomb card, over its corner badge on the board.
-        var seconds = TileUi.Text(panel, "BombSeconds", "", 40, Rgba.White, Vector2.Zero, new Vector2(120, 90), bold: true);
+        var seconds = Widgets.Text(panel, "BombSeconds", "", 40, Rgba.White, Vector2.Zero, new Vector2(120, 90), bold: true);
         seconds.Rect.AnchorMin = seconds.Rect.AnchorMax = Vector2.Zero;
         seconds.OutlineWidth = 2.5f;
         seconds.OutlineColor = new Rgba(0.35f, 0.02f, 0.05f);
@@ -54,36 +54,36 @@ public static class GameplayScreen
         bar.AnchorMin = new Vector2(0, 1);
         bar.AnchorMax = new Vector2(1, 1);
         bar.Pivot = new Vector2(0.5f, 1);
-        var back = Ui.Panel(bar.Object, "Back", TileLook.Panel, TileLook.HeaderFill, Vector2.Zero, Vector2.Zero, 1.2f);
+        var back = Ui.Panel(bar.Object, "Back", Look.Panel, Look.HeaderFill, Vector2.Zero, Vector2.Zero, 1.2f);
         back.Rect.Stretch();
         back.BlocksInput = false;
         var h = bar.Object;
 
-        ui.ButtonPause = TileUi.Icon(h, "ButtonPause", TileLook.IconPause, TileLook.Purple, new Vector2(96, 0), 128);
+        ui.ButtonPause = Widgets.Icon(h, "ButtonPause", Look.IconPause, Look.Purple, new Vector2(96, 0), 128);
         ui.ButtonPause.Rect.AnchorMin = ui.ButtonPause.Rect.AnchorMax = new Vector2(0, 0.5f);
 
         // Level: a caption over the number.
         var level = Ui.Rect(h, "Level", new Vector2(262, 0), new Vector2(190, 140));
         level.AnchorMin = level.AnchorMax = new Vector2(0, 0.5f);
-        TileUi.Text(level.Object, "Caption", "LEVEL", 34, TileLook.SoftInk, new Vector2(0, 40), new Vector2(190, 48), bold: true);
-        ui.TextLevel = TileUi.Text(level.Object, "TextLevel", "1", 72, TileLook.Ink, new Vector2(0, -18), new Vector2(190, 84), bold: true);
+        Widgets.Text(level.Object, "Caption", "LEVEL", 34, Look.SoftInk, new Vector2(0, 40), new Vector2(190, 48), bold: true);
+        ui.TextLevel = Widgets.Text(level.Object, "TextLevel", "1", 72, Look.Ink, new Vector2(0, -18), new Vector2(190, 84), bold: true);
 
         // Score: a star and the number; the stars of each match fly here.
-        var score = Ui.Panel(h, "Score Box", TileLook.Pill, new Rgba(1f, 0.96f, 0.82f), new Vector2(40, 0), new Vector2(300, 116), 1f);
+        var score = Ui.Panel(h, "Score Box", Look.Pill, new Rgba(1f, 0.96f, 0.82f), new Vector2(40, 0), new Vector2(300, 116), 1f);
         score.BlocksInput = false;
-        var star = Ui.Image(score.Object, "Star", ShapePictures.Star, TileLook.Gold, new Vector2(-96, 2), new Vector2(84));
+        var star = Ui.Image(score.Object, "Star", ShapePictures.Star, Look.Gold, new Vector2(-96, 2), new Vector2(84));
         star.BlocksInput = false;
-        ui.TextScore = TileUi.Text(score.Object, "TextScore", "0", 68, TileLook.Ink, new Vector2(36, 0), new Vector2(200, 96), bold: true);
+        ui.TextScore = Widgets.Text(score.Object, "TextScore", "0", 68, Look.Ink, new Vector2(36, 0), new Vector2(200, 96), bold: true);
         ui.TextScore.Object.Tag = "Score";
 
         // The clock, shown only in timed play.
-        var (clockFill, clockInk) = TileLook.ForText(TileLook.Teal);
-        var clock = Ui.Panel(h, "ImageBorderTime", TileLook.Pill, clockFill, new Vector2(-150, 0), new Vector2(270, 116), 1f);
+        var (clockFill, clockInk) = Look.ForText(Look.Teal);
+        var clock = Ui.Panel(h, "ImageBorderTime", Look.Pill, clockFill, new Vector2(-150, 0), new Vector2(270, 116), 1f);
         clock.Rect.AnchorMin = clock.Rect.AnchorMax = new Vector2(1, 0.5f);
         clock.BlocksInput = false;
-        var icon = Ui.Image(clock.Object, "Clock", TileLook.IconClock, clockInk, new Vector2(-88, 0), new Vector2(72));
+        var icon = Ui.Image(clock.Object, "Clock", Look.IconClock, clockInk, new Vector2(-88, 0), new Vector2(72));
         icon.BlocksInput = false;
-        ui.TextTime = TileUi.Text(clock.Object, "TextTime", "0:00", 62, clockInk, new Vector2(34, 0), new Vector2(180, 90), bold: true);
+        ui.TextTime = Widgets.Text(clock.Object, "TextTime", "0:00", 62, clockInk, new Vector2(34, 0), new Vector2(180, 90), bold: true);
         ui.ImageBorderTime = clock.Object;
     }
 
@@ -95,19 +95,19 @@ public static class GameplayScreen
         bar.Pivot = new Vector2(0.5f, 0);
         var t = bar.Object;
 
-        ui.ButtonHint = Tool(t, "ButtonHint", "Hint", TileLook.IconBulb, TileLook.Orange, new Vector2(-330, 0), out var hint);
+        ui.ButtonHint = Tool(t, "ButtonHint", "Hint", Look.IconBulb, Look.Orange, new Vector2(-330, 0), out var hint);
         ui.TextHint = hint;
-        ui.ButtonShuffle = Tool(t, "ButtonShuffle", "Shuffle", TileLook.IconShuffle, TileLook.Blue, new Vector2(0, 0), out var shuffle);
+        ui.ButtonShuffle = Tool(t, "ButtonShuffle", "Shuffle", Look.IconShuffle, Look.Blue, new Vector2(0, 0), out var shuffle);
         ui.TextShuffle = shuffle;
-        ui.ButtonChangeImages = Tool(t, "ButtonChangeImages", "Pictures", TileLook.IconImages, TileLook.Green, new Vector2(330, 0), out _);
+        ui.ButtonChangeImages = Tool(t, "ButtonChangeImages", "Pictures", Look.IconImages, Look.Green, new Vector2(330, 0), out _);
     }
 
     /// <summary>A toolbar button: an icon over a caption, with a stock badge when <paramref name="badge"/> is wanted.</summary>
     static Button Tool(SceneObject bar, string name, string caption, Picture icon, Rgba color, Vector2 position, out TextLabel? badge)
     {
         var size = new Vector2(290, ToolHeight);
-        var (fill, ink) = TileLook.ForText(color);
-        var button = Ui.Button(bar, name, caption, TileLook.Button, fill, position, size, ink, 44);
+        var (fill, ink) = Look.ForText(color);
+        var button = Ui.Button(bar, name, caption, Look.Button, fill, position, size, ink, 44);
         var label = button.Label!;
         label.Rect.Stretch(12, 10, 12, 138);
         label.ShadowOffset = new Vector2(0, -3);
@@ -117,7 +117,7 @@ public static class GameplayScreen
         badge = null;
         if (name != "ButtonChangeImages")
         {
-            badge = TileUi.Badge(button.Object, "Stock", Vector2.Zero, StockBadgeSize, TileLook.Red);
+            badge = Widgets.Badge(button.Object, "Stock", Vector2.Zero, StockBadgeSize, Look.Red);
             badge.Rect.Anchor(1f, 1f);
             badge.Rect.AnchoredPosition = new Vector2(StockBadgeOffset, StockBadgeOffset);
         }

@@ -23,7 +23,7 @@ public static class HowToPlayPanel
 
     public static Built Build(SceneObject parent)
     {
-        var (panel, card) = TileUi.Modal(parent, "PanelHowToPlay", new Vector2(960, 1560), "How to play", TileLook.Orange);
+        var (panel, card) = Widgets.Modal(parent, "PanelHowToPlay", new Vector2(960, 1560), "How to play", Look.Orange);
         com.morvik.duol.LocalizedText.Tag(card.Find("Title Band")!.Find("Title")!.Get<TextLabel>(), "thowto");
         var lines = new TextLabel[7];
         var dots = new UiRect[7];
@@ -31,18 +31,18 @@ public static class HowToPlayPanel
         for (int i = 0; i < lines.Length; i++)
         {
             float y = top - i * rowHeight;
-            var (fill, ink) = TileLook.ForText(i % 2 == 0 ? TileLook.Orange : TileLook.Blue);
-            var dot = Ui.Image(card, "Dot " + i, TileLook.Circle, fill, new Vector2(-380, y), new Vector2(84));
+            var (fill, ink) = Look.ForText(i % 2 == 0 ? Look.Orange : Look.Blue);
+            var dot = Ui.Image(card, "Dot " + i, Look.Circle, fill, new Vector2(-380, y), new Vector2(84));
             dot.BlocksInput = false;
-            var number = TileUi.Text(dot.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 44, ink, Vector2.Zero, new Vector2(80), bold: true);
+            var number = Widgets.Text(dot.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 44, ink, Vector2.Zero, new Vector2(80), bold: true);
             number.BlocksInput = false;
-            var line = TileUi.Text(card, "HowToPlayText" + i, english[i], 46, TileLook.Ink, new Vector2(60, y), new Vector2(760, rowHeight - 20));
+            var line = Widgets.Text(card, "HowToPlayText" + i, english[i], 46, Look.Ink, new Vector2(60, y), new Vector2(760, rowHeight - 20));
             line.Alignment = TextAlign.Left;
             lines[i] = line;
             dots[i] = dot.Rect;
         }
         card.Add(new NumberSide { Dots = dots, Lines = lines });
-        TileUi.Close(card).Clicked.Add(() => panel.SetActive(false));
+        Widgets.Close(card).Clicked.Add(() => panel.SetActive(false));
         return new Built { Panel = panel, Lines = lines };
     }
 }

@@ -12,7 +12,7 @@ public static class LineTemplate
     {
         float k = spriteSize / 2.56f;
         var root = new SceneObject("Line");
-        var line = root.Add(new Polyline { Width = 0.42f * k, Color = TileLook.LineColor, RoundJoins = true, RoundCaps = true, SortingOrder = 10 });
+        var line = root.Add(new Polyline { Width = 0.42f * k, Color = TileBoardLook.LineColor, RoundJoins = true, RoundCaps = true, SortingOrder = 10 });
         var glowObject = new SceneObject("Glow");
         glowObject.Transform.SetParent(root.Transform, false);
         var glow = glowObject.Add(new Polyline { Width = 0.95f * k, Color = new Rgba(1f, 1f, 0.8f, 0.45f), RoundJoins = true, RoundCaps = true, SortingOrder = 9 });

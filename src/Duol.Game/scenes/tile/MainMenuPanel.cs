@@ -32,17 +32,17 @@ public static class MainMenuPanel
         var menu = new ControllerUIMainMenu();
 
         // The pause card; Play stands in for Resume when a level is picked without a pause.
-        var (pause, card) = TileUi.Modal(panel, "pausePanel", CardSize, "Tile Pairs", TileLook.Purple);
+        var (pause, card) = Widgets.Modal(panel, "pausePanel", CardSize, "Tile Pairs", Look.Purple);
         var menuText = card.Find("Title Band")!.Find("Title")!.Get<TextLabel>()!;
         menu.pausePanel = pause;
 
-        var paused = TileUi.Text(card, "Paused", "Paused", 40, TileLook.SoftInk, new Vector2(0, 620), new Vector2(700, 60), bold: true);
+        var paused = Widgets.Text(card, "Paused", "Paused", 40, Look.SoftInk, new Vector2(0, 620), new Vector2(700, 60), bold: true);
         LocalizedText.Tag(paused, "tpaused");
 
-        menu.ButtonPlay = TileUi.Big(card, "ButtonPlay", "Play", TileLook.Green, new Vector2(0, 480), new Vector2(748, 160), TileLook.IconPlay, 68);
-        menu.ButtonResume = TileUi.Big(card, "ButtonResume", "Resume", TileLook.Green, new Vector2(0, 480), new Vector2(748, 160), TileLook.IconPlay, 68);
-        menu.ButtonRestart = TileUi.Big(card, "ButtonRestart", "Restart", TileLook.Blue, new Vector2(-192, 300), new Vector2(364, 130), TileLook.IconReplay, 46);
-        gameplay.ButtonHomePause = TileUi.Big(card, "ButtonHomePause", "Home", TileLook.Purple, new Vector2(192, 300), new Vector2(364, 130), TileLook.IconHome, 46);
+        menu.ButtonPlay = Widgets.Big(card, "ButtonPlay", "Play", Look.Green, new Vector2(0, 480), new Vector2(748, 160), Look.IconPlay, 68);
+        menu.ButtonResume = Widgets.Big(card, "ButtonResume", "Resume", Look.Green, new Vector2(0, 480), new Vector2(748, 160), Look.IconPlay, 68);
+        menu.ButtonRestart = Widgets.Big(card, "ButtonRestart", "Restart", Look.Blue, new Vector2(-192, 300), new Vector2(364, 130), Look.IconReplay, 46);
+        gameplay.ButtonHomePause = Widgets.Big(card, "ButtonHomePause", "Home", Look.Purple, new Vector2(192, 300), new Vector2(364, 130), Look.IconHome, 46);
         LocalizedText.Tag(gameplay.ButtonHomePause.Label, "bhome");
         // Home leaves the scene: the card goes at once, so the menu without a pause never shows on the way out.
         gameplay.ButtonHomePause.Clicked.Add(() => pause.SetActive(false));
@@ -55,9 +55,9 @@ public static class MainMenuPanel
         RightToLeftLayout.Apply(card);
 
         // Developer level picker (admins only).
-        menu.SetLevelIDInputField = Ui.TextField(card, "SetLevelIDInputField", "Level", TileLook.Pill, new Vector2(0, -780), new Vector2(360, 80), 40, TileLook.Ink);
+        menu.SetLevelIDInputField = Ui.TextField(card, "SetLevelIDInputField", "Level", Look.Pill, new Vector2(0, -780), new Vector2(360, 80), 40, Look.Ink);
         menu.SetLevelIDInputField.DigitsOnly = true;
-        menu.SetLevelIDInputField.Placeholder!.Color = TileLook.SoftInk;
+        menu.SetLevelIDInputField.Placeholder!.Color = Look.SoftInk;
 
         pause.SetActive(false);
 
@@ -110,7 +110,7 @@ public static class MainMenuPanel
     static Button Switch(SceneObject card, string name, Picture picture, float x, string caption, string key)
     {
         var button = Ui.Button(card, name, "", picture, Rgba.White, new Vector2(x, 130), new Vector2(150));
-        var text = TileUi.Text(card, name + " Caption", caption, 38, TileLook.Ink, new Vector2(x, 25), new Vector2(240, 56), bold: true);
+        var text = Widgets.Text(card, name + " Caption", caption, 38, Look.Ink, new Vector2(x, 25), new Vector2(240, 56), bold: true);
         LocalizedText.Tag(text, key);
         return button;
     }
@@ -118,15 +118,15 @@ public static class MainMenuPanel
     /// <summary>About, How to play and Settings: three buttons with a glyph over the caption.</summary>
     static void PanelButtons(SceneObject card, ControllerUIMainMenu menu)
     {
-        menu.ButtonAbout = Tile(card, "ButtonAbout", MenuIcons.Info, TileLook.Teal, -290, "About", "babout");
-        menu.ButtonHowToPlay = Tile(card, "ButtonHowToPlay", MenuIcons.Question, TileLook.Orange, 0, "How to play", "bhowto");
-        menu.ButtonSettings = Tile(card, "ButtonSettings", MenuIcons.Gear, TileLook.Blue, 290, "Settings", "bsettings");
+        menu.ButtonAbout = Tile(card, "ButtonAbout", MenuIcons.Info, Look.Teal, -290, "About", "babout");
+        menu.ButtonHowToPlay = Tile(card, "ButtonHowToPlay", MenuIcons.Question, Look.Orange, 0, "How to play", "bhowto");
+        menu.ButtonSettings = Tile(card, "ButtonSettings", MenuIcons.Gear, Look.Blue, 290, "Settings", "bsettings");
     }
 
     static Button Tile(SceneObject card, string name, Picture glyph, Rgba color, float x, string caption, string key)
     {
-        var (fill, ink) = TileLook.ForText(color, large: false);
-        var button = Ui.Button(card, name, caption, TileLook.Button, fill, new Vector2(x, -120), new Vector2(270, 170), ink, 36);
+        var (fill, ink) = Look.ForText(color, large: false);
+        var button = Ui.Button(card, name, caption, Look.Button, fill, new Vector2(x, -120), new Vector2(270, 170), ink, 36);
         var label = button.Label!;
         label.Rect.Stretch(10, 8, 10, 108);
         LocalizedText.Tag(label, key);
@@ -138,17 +138,17 @@ public static class MainMenuPanel
     /// <summary>"Follow us" over four small round link icons.</summary>
     static void Links(SceneObject card, ControllerUIMainMenu menu)
     {
-        var follow = TileUi.Text(card, "Follow", "Follow us", 36, TileLook.SoftInk, new Vector2(0, -540), new Vector2(700, 56), bold: true);
+        var follow = Widgets.Text(card, "Follow", "Follow us", 36, Look.SoftInk, new Vector2(0, -540), new Vector2(700, 56), bold: true);
         LocalizedText.Tag(follow, "follow");
         menu.ButtonFacebook = Link(card, "ButtonFacebook", MenuIcons.Social, new Rgba(0.23f, 0.35f, 0.6f), -240);
         menu.ButtonInstagram = Link(card, "ButtonInstagram", MenuIcons.Camera, new Rgba(0.83f, 0.2f, 0.52f), -80);
-        menu.ButtonWeb = Link(card, "ButtonWeb", MenuIcons.Globe, TileLook.Teal, 80);
-        menu.ButtonStore = Link(card, "ButtonStore", MenuIcons.Bag, TileLook.Green, 240);
+        menu.ButtonWeb = Link(card, "ButtonWeb", MenuIcons.Globe, Look.Teal, 80);
+        menu.ButtonStore = Link(card, "ButtonStore", MenuIcons.Bag, Look.Green, 240);
     }
 
     static Button Link(SceneObject card, string name, Picture glyph, Rgba color, float x)
     {
-        var button = Ui.Button(card, name, "", TileLook.Circle, color, new Vector2(x, -650), new Vector2(120));
+        var button = Ui.Button(card, name, "", Look.Circle, color, new Vector2(x, -650), new Vector2(120));
         var icon = Ui.Image(button.Object, "Icon", glyph, Rgba.White, Vector2.Zero, new Vector2(76));
         icon.BlocksInput = false;
         return button;

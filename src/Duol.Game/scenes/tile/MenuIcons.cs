@@ -12,11 +12,11 @@ public static class MenuIcons
 
     static readonly Rgba OffGrey = new(0.62f, 0.64f, 0.72f);
 
-    static readonly Lazy<Picture> musicOn = new(() => Badge("music on", TileLook.Pink, NoteShape, false));
+    static readonly Lazy<Picture> musicOn = new(() => Badge("music on", Look.Pink, NoteShape, false));
     static readonly Lazy<Picture> musicOff = new(() => Badge("music off", OffGrey, NoteShape, true));
-    static readonly Lazy<Picture> sfxOn = new(() => Badge("sound on", TileLook.Blue, SpeakerShape, false));
+    static readonly Lazy<Picture> sfxOn = new(() => Badge("sound on", Look.Blue, SpeakerShape, false));
     static readonly Lazy<Picture> sfxOff = new(() => Badge("sound off", OffGrey, SpeakerShape, true));
-    static readonly Lazy<Picture> timerOn = new(() => Badge("timer on", TileLook.Teal, StopwatchShape, false));
+    static readonly Lazy<Picture> timerOn = new(() => Badge("timer on", Look.Teal, StopwatchShape, false));
     static readonly Lazy<Picture> timerOff = new(() => Badge("timer off", OffGrey, StopwatchShape, true));
 
     static readonly Lazy<Picture> info = new(() => Glyph("info", InfoShape));
@@ -27,7 +27,7 @@ public static class MenuIcons
     static readonly Lazy<Picture> camera = new(() => Glyph("camera", CameraShape));
     static readonly Lazy<Picture> globe = new(() => Glyph("globe", GlobeShape));
     static readonly Lazy<Picture> bag = new(() => Glyph("bag", BagShape));
-    static readonly Lazy<Picture> starYellow = new(() => Glyph("star yellow", StarShape, TileLook.Gold));
+    static readonly Lazy<Picture> starYellow = new(() => Glyph("star yellow", StarShape, Look.Gold));
     static readonly Lazy<Picture> starGray = new(() => Glyph("star gray", StarShape, new Rgba(0.8f, 0.82f, 0.88f)));
 
     public static Picture MusicOn => musicOn.Value;

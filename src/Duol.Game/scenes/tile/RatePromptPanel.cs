@@ -23,11 +23,11 @@ public static class RatePromptPanel
     public static Built Build(SceneObject canvas)
     {
         var root = Ui.Fill(canvas, "ControllerRateUs").Object;
-        var (wrapper, card) = TileUi.Modal(root, "PanelRateUs", new Vector2(900, 1040), "Rate us", TileLook.Pink);
+        var (wrapper, card) = Widgets.Modal(root, "PanelRateUs", new Vector2(900, 1040), "Rate us", Look.Pink);
         LocalizedText.Tag(card.Find("Title Band")!.Find("Title")!.Get<TextLabel>(), "trate");
 
-        var rate1 = TileUi.Text(card, "Rate1", "Do you enjoy Tile Pairs?", 54, TileLook.Ink, new Vector2(0, 280), new Vector2(780, 130), bold: true);
-        var rate2 = TileUi.Text(card, "Rate2", "Tap the stars to tell us.", 40, TileLook.SoftInk, new Vector2(0, 160), new Vector2(780, 80));
+        var rate1 = Widgets.Text(card, "Rate1", "Do you enjoy Tile Pairs?", 54, Look.Ink, new Vector2(0, 280), new Vector2(780, 130), bold: true);
+        var rate2 = Widgets.Text(card, "Rate2", "Tap the stars to tell us.", 40, Look.SoftInk, new Vector2(0, 160), new Vector2(780, 80));
 
         var controller = new ControllerRateUs { StarYellow = MenuIcons.StarYellow, StarGray = MenuIcons.StarGray };
         for (int i = 0; i < 5; i++)
@@ -37,11 +37,11 @@ public static class RatePromptPanel
             controller.StarButtonList.Add(star);
         }
 
-        var thanks = TileUi.Text(card, "TextThankYou", "Thank you for your rating!", 46, TileLook.ForText(TileLook.Green).Fill, new Vector2(0, -130), new Vector2(780, 80), bold: true);
+        var thanks = Widgets.Text(card, "TextThankYou", "Thank you for your rating!", 46, Look.ForText(Look.Green).Fill, new Vector2(0, -130), new Vector2(780, 80), bold: true);
         controller.TextThankYou = thanks;
 
-        controller.ButtonRateUsLater = TileUi.Big(card, "ButtonRateUsLater", "Later", TileLook.Purple, new Vector2(-200, -330), new Vector2(340, 140), null, 50);
-        controller.ButtonRateUsContinue = TileUi.Big(card, "ButtonRateUsContinue", "Send", TileLook.Green, new Vector2(200, -330), new Vector2(340, 140), null, 50);
+        controller.ButtonRateUsLater = Widgets.Big(card, "ButtonRateUsLater", "Later", Look.Purple, new Vector2(-200, -330), new Vector2(340, 140), null, 50);
+        controller.ButtonRateUsContinue = Widgets.Big(card, "ButtonRateUsContinue", "Send", Look.Green, new Vector2(200, -330), new Vector2(340, 140), null, 50);
         LocalizedText.Tag(controller.ButtonRateUsContinue.Label, "bsend");
 
         var animator = wrapper.Add(new Animator());

@@ -19,7 +19,7 @@ public static class StarTemplate
     {
         float k = spriteSize / 2.56f;
         var root = new SceneObject("Star");
-        root.Add(new Sprite { Picture = ShapePictures.Star, Size = new Vector2(Size * k), Color = TileLook.Gold, SortingOrder = 12 });
+        root.Add(new Sprite { Picture = ShapePictures.Star, Size = new Vector2(Size * k), Color = Look.Gold, SortingOrder = 12 });
         var glow = new SceneObject("Glow");
         glow.Transform.SetParent(root.Transform, false);
         glow.Add(new Sprite { Picture = ShapePictures.SoftDot, Size = new Vector2(Size * 1.8f * k), Color = new Rgba(1f, 0.95f, 0.6f, 0.5f), SortingOrder = 11 });

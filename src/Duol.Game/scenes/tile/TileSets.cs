@@ -54,7 +54,7 @@ public static class TileSets
         if (files.Length == 0)
         {
             Log.Warning($"tile set {setName}: no pictures under tiles/{setName}; drawn stand-ins are shown");
-            return TileLook.StandInPictures(setName, StandInCount).ToArray();
+            return TileBoardLook.StandInPictures(setName, StandInCount).ToArray();
         }
         if (files.Length < StandInCount)
             Log.Warning($"tile set {setName}: {files.Length} pictures, fewer than the {StandInCount} picture ids the largest board deals; pictures will repeat there");

@@ -53,10 +53,10 @@ public static class TileTemplate
 
         // The hint mark: above the tile, clear in the middle; unseen (alpha 0) until the hint runs.
         var glow = Child(pulse, "Glow");
-        glow.Add(new Sprite { Picture = TileLook.HintGlow, Size = new Vector2(FaceSize * 1.25f * k), SortingOrder = 6, Color = TileLook.Hint.WithAlpha(0f) });
+        glow.Add(new Sprite { Picture = TileBoardLook.HintGlow, Size = new Vector2(FaceSize * 1.25f * k), SortingOrder = 6, Color = TileBoardLook.Hint.WithAlpha(0f) });
 
         var face = Child(pulse, "Face");
-        face.Add(new Sprite { Picture = TileLook.TileFace, Size = new Vector2(FaceSize * k), SortingOrder = 1 });
+        face.Add(new Sprite { Picture = TileBoardLook.TileFace, Size = new Vector2(FaceSize * k), SortingOrder = 1 });
 
         var pictureObject = Child(pulse, "Picture");
         pictureObject.Transform.LocalPosition = new Vector3(0, 0.06f * k, 0);
@@ -66,26 +66,26 @@ public static class TileTemplate
         bomb.Transform.LocalPosition = new Vector3(0, 0.06f * k, 0);
         var bombBack = Child(bomb, "Bomb Back");
         bombBack.Transform.LocalPosition = new Vector3(0, -0.06f * k, 0);
-        bombBack.Add(new Sprite { Picture = TileLook.BombBack, Size = new Vector2(FaceSize * 0.96f * k), SortingOrder = 2 });
+        bombBack.Add(new Sprite { Picture = TileBoardLook.BombBack, Size = new Vector2(FaceSize * 0.96f * k), SortingOrder = 2 });
         var ghostObject = Child(bomb, "Bomb Ghost");
         var ghost = ghostObject.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 2, Color = new Rgba(1f, 1f, 1f, 0.5f) });
-        var bombFace = bomb.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 3, Color = TileLook.BombTint });
+        var bombFace = bomb.Add(new Sprite { Size = new Vector2(PictureSize * k), SortingOrder = 3, Color = TileBoardLook.BombTint });
         bombFace.SetFill(SpriteFill.Radial, 1f);
 
         // The gauge: a bright ring round the face that drains with it, over a dark track; the seconds left
         // stand in the corner badge (a label of the gameplay screen follows it).
         var track = Child(bomb, "Gauge Track");
-        var trackSprite = track.Add(new Sprite { Picture = TileLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = BombGauge.TrackColor });
+        var trackSprite = track.Add(new Sprite { Picture = TileBoardLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = BombGauge.TrackColor });
         var ringObject = Child(bomb, "Gauge Ring");
-        var ring = ringObject.Add(new Sprite { Picture = TileLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = TileLook.GaugeCalm });
+        var ring = ringObject.Add(new Sprite { Picture = TileBoardLook.GaugeRing, Size = new Vector2(FaceSize * 0.98f * k), SortingOrder = 4, Color = TileBoardLook.GaugeCalm });
         ring.SetFill(SpriteFill.Radial, 1f);
         var badge = Child(bomb, "Bomb Badge");
         badge.Transform.LocalPosition = new Vector3(0.74f * k, 0.74f * k, 0);
-        var badgeDisc = badge.Add(new Sprite { Picture = TileLook.Circle, Size = new Vector2(BombBadgeSize * k), SortingOrder = 7, Color = new Rgba(0.8f, 0.12f, 0.12f) });
+        var badgeDisc = badge.Add(new Sprite { Picture = Look.Circle, Size = new Vector2(BombBadgeSize * k), SortingOrder = 7, Color = new Rgba(0.8f, 0.12f, 0.12f) });
         var badgeRim = Child(badge, "Rim");
-        badgeRim.Add(new Sprite { Picture = TileLook.Ring, Size = new Vector2(BombBadgeSize * k), SortingOrder = 7 });
+        badgeRim.Add(new Sprite { Picture = Look.Ring, Size = new Vector2(BombBadgeSize * k), SortingOrder = 7 });
         var burstObject = Child(root, "Burst");
-        var burst = burstObject.Add(new Sprite { Picture = TileLook.Burst, Size = new Vector2(FaceSize * k), SortingOrder = 30, Color = TileLook.GaugeCalm });
+        var burst = burstObject.Add(new Sprite { Picture = TileBoardLook.Burst, Size = new Vector2(FaceSize * k), SortingOrder = 30, Color = TileBoardLook.GaugeCalm });
         burstObject.SetActive(false);
 
         bomb.Add(new BombGhost { Face = bombFace, Ghost = ghost });
@@ -93,11 +93,11 @@ public static class TileTemplate
         bomb.SetActive(false);
 
         var picked = Child(pulse, "Picked");
-        picked.Add(new Sprite { Picture = TileLook.Picked, Size = new Vector2(FaceSize * 1.04f * k), SortingOrder = 4 });
+        picked.Add(new Sprite { Picture = TileBoardLook.Picked, Size = new Vector2(FaceSize * 1.04f * k), SortingOrder = 4 });
         picked.SetActive(false);
 
         var correct = Child(pulse, "Correct");
-        correct.Add(new Sprite { Picture = ShapePictures.Star, Size = new Vector2(FaceSize * 1.2f * k), SortingOrder = 5, Color = TileLook.Gold.WithAlpha(0.9f) });
+        correct.Add(new Sprite { Picture = ShapePictures.Star, Size = new Vector2(FaceSize * 1.2f * k), SortingOrder = 5, Color = Look.Gold.WithAlpha(0.9f) });
         correct.SetActive(false);
 
         root.Add(new Item
@@ -175,9 +175,9 @@ public sealed class BombGauge : Behaviour
         float t = App.Time.SinceSceneLoad;
         // Twice a second in the last ten seconds.
         float beat = urgent ? 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 4f) : 0f;
-        Ring.Color = urgent ? Rgba.Lerp(TileLook.GaugeUrgent, Rgba.White, beat * 0.35f) : TileLook.GaugeCalm;
+        Ring.Color = urgent ? Rgba.Lerp(TileBoardLook.GaugeUrgent, Rgba.White, beat * 0.35f) : TileBoardLook.GaugeCalm;
         // The emptied part of the ring glows red with each beat, so the last seconds read even as the ring runs out.
-        if (Track != null) Track.Color = urgent ? Rgba.Lerp(TrackColor, TileLook.GaugeUrgent.WithAlpha(0.9f), beat) : TrackColor;
+        if (Track != null) Track.Color = urgent ? Rgba.Lerp(TrackColor, TileBoardLook.GaugeUrgent.WithAlpha(0.9f), beat) : TrackColor;
         if (Badge != null) Badge.Transform.LocalScale = new Vector3(1f + beat * 0.18f);
         if (BadgeDisc != null) BadgeDisc.Color = urgent ? Rgba.Lerp(new Rgba(0.8f, 0.12f, 0.12f), new Rgba(1f, 0.3f, 0.2f), beat) : new Rgba(0.8f, 0.12f, 0.12f);
 
@@ -201,7 +201,7 @@ public sealed class BombGauge : Behaviour
         float p = MathX.Clamp01(burstTime / BurstSeconds);
         float grow = 1f - (1f - p) * (1f - p);
         Burst.Transform.LocalScale = new Vector3(0.8f + grow * 3.4f);
-        var hot = p < 0.3f ? Rgba.Lerp(Rgba.White, TileLook.GaugeCalm, p / 0.3f) : Rgba.Lerp(TileLook.GaugeCalm, TileLook.GaugeUrgent, (p - 0.3f) / 0.7f);
+        var hot = p < 0.3f ? Rgba.Lerp(Rgba.White, TileBoardLook.GaugeCalm, p / 0.3f) : Rgba.Lerp(TileBoardLook.GaugeCalm, TileBoardLook.GaugeUrgent, (p - 0.3f) / 0.7f);
         Burst.Color = hot.WithAlpha(1f - p * p * p);
         if (p >= 1f) Burst.Object.SetActive(false);
     }

@@ -64,25 +64,25 @@ public class UIFonctions : Behaviour
     {
         macherforShowHide?.SetActive(false);
         int stored = App.Store.GetInt("Level");
-        UiSwitch.SetText(level, ToyTexts.Format("LEVEL {0}", TwoDigits(stored)));
-        UiSwitch.SetText(level_2, TwoDigits(stored));
+        Visibility.SetText(level, ToyTexts.Format("LEVEL {0}", TwoDigits(stored)));
+        Visibility.SetText(level_2, TwoDigits(stored));
         var ui = New_UIScript.Inst;
-        if (ui != null) UiSwitch.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : ToyTexts.Format("LEVEL {0}", TwoDigits(stored)));
+        if (ui != null) Visibility.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : ToyTexts.Format("LEVEL {0}", TwoDigits(stored)));
         UpdateStars();
 
         if (GameManager.ISfromRetry)
         {
             var plan = GameManager.PendingRetry;
-            if (ui != null) UiSwitch.Show(ui.HomePanel, false);
+            if (ui != null) Visibility.Show(ui.HomePanel, false);
             macherforShowHide?.SetActive(true);
-            UiSwitch.Show(gameManager?.New_PlayButton, false);
+            Visibility.Show(gameManager?.New_PlayButton, false);
             GameManager.ISfromRetry = false;
             anim?.SetBool("FromRetry", true);
             RestartFailed(plan);
             return;
         }
         anim?.SetBool("StartScreen", true);
-        if (ui != null) UiSwitch.Show(ui.HomePanel, true);
+        if (ui != null) Visibility.Show(ui.HomePanel, true);
     }
 
     // Retry restarts the very level or daily challenge that failed.
@@ -112,7 +112,7 @@ public class UIFonctions : Behaviour
     {
         SoundManager.Inst?.bGSound?.Play();
         StartLevel(daily: false);
-        if (New_UIScript.Inst is { } ui) UiSwitch.Show(ui.HomePanel, false);
+        if (New_UIScript.Inst is { } ui) Visibility.Show(ui.HomePanel, false);
     }
 
     /// <summary>Starts a daily challenge: the daily set, won when the six targets' counts are taken.</summary>
@@ -121,7 +121,7 @@ public class UIFonctions : Behaviour
         if (New_UIScript.Inst is { } ui) ui.DailyChallanges = true;
         StartLevel(daily: true);
         // The challenge is played on the table, so the home screen goes as for a numbered level.
-        if (New_UIScript.Inst is { } home) UiSwitch.Show(home.HomePanel, false);
+        if (New_UIScript.Inst is { } home) Visibility.Show(home.HomePanel, false);
         if (gameManager != null && DailyChallangeMode.Inst is { } dc)
         {
             int total = 0;
@@ -160,40 +160,40 @@ public class UIFonctions : Behaviour
 
         var limits = ui.New_LevelTimeList;
         if (limits != null && limits.Count > 0) ui.TimeCLevel = limits[Math.Clamp(current - 1, 0, limits.Count - 1)];
-        UiSwitch.Show(ui.New_LevelButton, false);
+        Visibility.Show(ui.New_LevelButton, false);
 
         bool hintOpen = current >= ui.DefaultTotalHintAfterLvl;
-        UiSwitch.SetPressable(ui.New_HintButton, hintOpen);
-        UiSwitch.SetPicture(ui.New_HintButton, hintOpen ? ui.New_HintSP : ui.New_Lock);
-        UiSwitch.Show(ui.New_HintCounter, hintOpen);
-        UiSwitch.Show(ui.New_HintOpenAfterText, !hintOpen);
+        Visibility.SetPressable(ui.New_HintButton, hintOpen);
+        Visibility.SetPicture(ui.New_HintButton, hintOpen ? ui.New_HintSP : ui.New_Lock);
+        Visibility.Show(ui.New_HintCounter, hintOpen);
+        Visibility.Show(ui.New_HintOpenAfterText, !hintOpen);
 
         bool freezeOpen = current >= ui.DefaultTotalFreezeAfterLvl;
-        UiSwitch.SetPressable(ui.New_freezeButton, freezeOpen);
-        UiSwitch.SetPicture(ui.New_freezeButton, freezeOpen ? ui.New_freezeSP : ui.New_Lock);
-        UiSwitch.Show(ui.New_FridgeCounter, freezeOpen);
-        UiSwitch.Show(ui.New_FridgeOpenAfterText, !freezeOpen);
+        Visibility.SetPressable(ui.New_freezeButton, freezeOpen);
+        Visibility.SetPicture(ui.New_freezeButton, freezeOpen ? ui.New_freezeSP : ui.New_Lock);
+        Visibility.Show(ui.New_FridgeCounter, freezeOpen);
+        Visibility.Show(ui.New_FridgeOpenAfterText, !freezeOpen);
     }
 
-    public void SetLevel(int num) => UiSwitch.SetText(level, ToyTexts.Format("LEVEL {0}", num));
+    public void SetLevel(int num) => Visibility.SetText(level, ToyTexts.Format("LEVEL {0}", num));
 
     public void UpdateLevelTxt(int currentLevel)
     {
         string caption = ToyTexts.Format("LEVEL {0}", TwoDigits(currentLevel));
-        UiSwitch.SetText(level, caption);
-        UiSwitch.SetText(level_2, caption);
-        if (New_UIScript.Inst is { } ui) UiSwitch.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : caption);
+        Visibility.SetText(level, caption);
+        Visibility.SetText(level_2, caption);
+        if (New_UIScript.Inst is { } ui) Visibility.SetText(ui.LevelTextPlayingIn, ui.DailyChallanges ? "" : caption);
     }
 
     IEnumerator CalculateTime()
     {
         timerSeconds = 0;
-        UiSwitch.SetText(timer, MinutesSeconds(timerSeconds));
+        Visibility.SetText(timer, MinutesSeconds(timerSeconds));
         while (true)
         {
             yield return Wait.Seconds(1);
             timerSeconds++;
-            UiSwitch.SetText(timer, MinutesSeconds(timerSeconds));
+            Visibility.SetText(timer, MinutesSeconds(timerSeconds));
         }
     }
 
@@ -233,14 +233,14 @@ public class UIFonctions : Behaviour
         if (gameManager is { New_WinPanel.ActiveInHierarchy: true } gm)
         {
             string total = SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString();
-            UiSwitch.SetText(gm.New_Star, total);
-            UiSwitch.SetText(gm.New_WinStarDCM, total);
+            Visibility.SetText(gm.New_Star, total);
+            Visibility.SetText(gm.New_WinStarDCM, total);
         }
         if (starsInFlight > 0) starsInFlight--;
         if (starsInFlight > 0) anim?.SetTrigger("AddStar");
     }
 
-    public void UpdateStars() => UiSwitch.SetText(stars, SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString());
+    public void UpdateStars() => Visibility.SetText(stars, SharedKeys.Shown(App.Store.GetInt(SharedKeys.Stars)).ToString());
 
     public void FinishScreen()
     {

@@ -57,8 +57,8 @@ public partial class GameManager
         Vibrate(75);
         if (ui != null)
         {
-            UiSwitch.SetPressable(ui.New_HintButton, false);
-            UiSwitch.SetPressable(ui.New_freezeButton, false);
+            Visibility.SetPressable(ui.New_HintButton, false);
+            Visibility.SetPressable(ui.New_freezeButton, false);
         }
         StartRoutine("AfterTimeWin");
         if (!daily) App.Store.AddInt(SharedKeys.OpenChest, 1);
@@ -83,16 +83,16 @@ public partial class GameManager
             parentToys?.SetActive(false);
             New_LevelWinPopup?.SetActive(false);
             New_DailychallangeWinPopup?.SetActive(true);
-            UiSwitch.SetText(New_WinDCMTime, timeLeft.ToString());
-            UiSwitch.SetText(New_WinStarDCM, stars);
+            Visibility.SetText(New_WinDCMTime, timeLeft.ToString());
+            Visibility.SetText(New_WinStarDCM, stars);
         }
         else
         {
             New_LevelWinPopup?.SetActive(true);
             New_DailychallangeWinPopup?.SetActive(false);
-            UiSwitch.SetText(New_WinLevelNo, ToyTexts.Format("Level {0}", wonLevel));
-            UiSwitch.SetText(New_WinTime, timeLeft.ToString());
-            UiSwitch.SetText(New_Star, stars);
+            Visibility.SetText(New_WinLevelNo, ToyTexts.Format("Level {0}", wonLevel));
+            Visibility.SetText(New_WinTime, timeLeft.ToString());
+            Visibility.SetText(New_Star, stars);
         }
 
         New_WinPanel?.SetActive(true);
@@ -117,17 +117,17 @@ public partial class GameManager
         int d = wonLevel;
         int k = ((d % 5) + 5) % 5;
         int reached = k == 0 ? 5 : k;   // dots 0 .. reached-1 are marked
-        UiSwitch.SetFill(ui.LevelProgressbar, (reached - 1) / 4f);
-        UiSwitch.SetFill(ui.exLevelProgressbar, k == 0 ? 1f : 0f);
+        Visibility.SetFill(ui.LevelProgressbar, (reached - 1) / 4f);
+        Visibility.SetFill(ui.exLevelProgressbar, k == 0 ? 1f : 0f);
         var dots = ui.New_ProgressDot;
         for (int i = 0; dots != null && i < dots.Count; i++)
-            UiSwitch.SetPicture(dots[i], i < reached ? UnlockWinProgress : lockWinProgress);
+            Visibility.SetPicture(dots[i], i < reached ? UnlockWinProgress : lockWinProgress);
 
         var labels = ui.New_ProgressDotText;
         if (labels != null && d <= 50)
         {
             int first = d <= 5 ? 1 : 5 * ((d - 1) / 5) + 1;
-            for (int i = 0; i < labels.Count && i < 5; i++) UiSwitch.SetText(labels[i], (first + i).ToString());
+            for (int i = 0; i < labels.Count && i < 5; i++) Visibility.SetText(labels[i], (first + i).ToString());
         }
 
         // The gift comes after every fifth level that has a pack to give.
@@ -194,7 +194,7 @@ public partial class GameManager
         {
             ui.IsFreezeTime = false;
             ui.IsStartPlaying = false;
-            UiSwitch.SetPressable(ui.New_FreezeBtn, true);
+            Visibility.SetPressable(ui.New_FreezeBtn, true);
         }
         retryPlan = RetryPlan.Of(levelsManager?.currentLevel ?? 1, ui, DailyChallangeMode.Inst);
         ISfromRetry = true;
@@ -205,15 +205,15 @@ public partial class GameManager
     {
         Click();
         var ui = New_UIScript.Inst;
-        var button = UiSwitch.ObjectOf(ui?.New_HintButton);
-        UiSwitch.SetPressable(button, false);
+        var button = Visibility.ObjectOf(ui?.New_HintButton);
+        Visibility.SetPressable(button, false);
         StartRoutine(ShowBtnAftertime(button, 2));
 
         if (App.Store.GetInt("TotalHint") <= 0)
         {
             MusicOff();
             SetTimeScale(0);
-            UiSwitch.Show(ui?.WatchVideoHintPanel, true);
+            Visibility.Show(ui?.WatchVideoHintPanel, true);
             parentToys?.SetActive(false);
             return;
         }
@@ -224,7 +224,7 @@ public partial class GameManager
     IEnumerator ShowBtnAftertime(SceneObject? btn, int time)
     {
         yield return Wait.Seconds(time);
-        UiSwitch.SetPressable(btn, true);
+        Visibility.SetPressable(btn, true);
     }
 
     // Normal level: the partner of the parked toy, or with the gate empty the first loose toy and its partner.

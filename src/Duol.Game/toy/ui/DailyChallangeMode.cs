@@ -99,7 +99,7 @@ public class DailyChallangeMode : Behaviour
         for (int i = 0; i < 6; i++)
         {
             ObjectCountList[i] = GetRandom(1, 3);
-            if (i < ObjectCountText.Count) UiSwitch.SetText(ObjectCountText[i], ObjectCountList[i].ToString());
+            if (i < ObjectCountText.Count) Visibility.SetText(ObjectCountText[i], ObjectCountList[i].ToString());
         }
     }
 
@@ -179,7 +179,7 @@ public class DailyChallangeMode : Behaviour
         {
             if (i < ObjectimgInPanal.Count && ObjectimgInPanal[i] is { } img && plan.Targets[i] != null) img.Picture = plan.Targets[i];
             ObjectCountList[i] = plan.Counts[i];
-            if (i < ObjectCountText.Count) UiSwitch.SetText(ObjectCountText[i], plan.Counts[i].ToString());
+            if (i < ObjectCountText.Count) Visibility.SetText(ObjectCountText[i], plan.Counts[i].ToString());
         }
         smtxt = plan.Ending;
         Music();
@@ -238,7 +238,7 @@ public class DailyChallangeMode : Behaviour
             // Only a changed count makes a new text, so a still frame allocates nothing.
             if (shownCounts[i] == ObjectMatchCounter[i] && ObjectMatchedCounterList[i] is { Text.Length: > 0 }) continue;
             shownCounts[i] = ObjectMatchCounter[i];
-            UiSwitch.SetText(ObjectMatchedCounterList[i], ObjectMatchCounter[i].ToString());
+            Visibility.SetText(ObjectMatchedCounterList[i], ObjectMatchCounter[i].ToString());
         }
     }
 
@@ -257,9 +257,9 @@ public class DailyChallangeMode : Behaviour
         ShowWantedPictures();
         if (New_UIScript.Inst is { } ui)
         {
-            ShowDone(UiSwitch.ObjectOf(ui.v1Button), "v1Win");
-            ShowDone(UiSwitch.ObjectOf(ui.v2Button), "v2Win");
-            ShowDone(UiSwitch.ObjectOf(ui.v3Button), "v3Win");
+            ShowDone(Visibility.ObjectOf(ui.v1Button), "v1Win");
+            ShowDone(Visibility.ObjectOf(ui.v2Button), "v2Win");
+            ShowDone(Visibility.ObjectOf(ui.v3Button), "v3Win");
         }
         sm = 0;
         for (int i = 0; i < 6 && i < ObjectMatchCounter.Count; i++) sm += ObjectMatchCounter[i];
@@ -267,7 +267,7 @@ public class DailyChallangeMode : Behaviour
         {
             shownFound = sm;
             shownEnding = smtxt;
-            UiSwitch.SetText(ColorModeMessageText, ToyTexts.Format("Find {0}" + smtxt, 6 - sm));
+            Visibility.SetText(ColorModeMessageText, ToyTexts.Format("Find {0}" + smtxt, 6 - sm));
         }
     }
 
@@ -293,7 +293,7 @@ public class DailyChallangeMode : Behaviour
     {
         if (button == null) return;
         bool won = App.Store.GetInt(key) == 1;
-        UiSwitch.SetPressable(button, !won);
+        Visibility.SetPressable(button, !won);
         if (button.ChildCount > 0) button.GetChild(0)?.SetActive(won);
     }
 }

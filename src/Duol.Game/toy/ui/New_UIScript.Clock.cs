@@ -35,7 +35,7 @@ public partial class New_UIScript
             ShowTimerSeconds((int)TimeCLevel);
             SetText(New_FreezeText, "");
             shownFreezeSeconds = int.MinValue;
-            UiSwitch.SetPressable(New_FreezeBtn, true);
+            Visibility.SetPressable(New_FreezeBtn, true);
             Show(particleFreeze, false);
             return;
         }
@@ -74,7 +74,7 @@ public partial class New_UIScript
     {
         IsStartPlaying = false;
         IsFreezeTime = false;
-        UiSwitch.SetPressable(New_FreezeBtn, true);
+        Visibility.SetPressable(New_FreezeBtn, true);
         StopMusic();
         var gm = GameManager.Inst;
         if (gm == null || IsShown(gm.New_WinPanel)) return;
@@ -118,6 +118,6 @@ public partial class New_UIScript
         }
         App.Store.AddInt("TotalFreeze", -1);
         IsFreezeTime = true;
-        UiSwitch.SetPressable(New_FreezeBtn, false);
+        Visibility.SetPressable(New_FreezeBtn, false);
     }
 }

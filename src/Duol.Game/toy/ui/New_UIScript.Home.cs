@@ -102,9 +102,9 @@ public partial class New_UIScript
 
     void ShowSwitchPictures()
     {
-        UiSwitch.SetPicture(SoundBtn, App.Store.GetInt(SharedKeys.BgSound) == 1 ? SoundOn : SoundOff);
-        UiSwitch.SetPicture(MusicBtn, App.Store.GetInt(SharedKeys.SFXSound) == 1 ? MusicOn : MusicOff);
-        UiSwitch.SetPicture(VibrateBtn, App.Store.GetInt(SharedKeys.NewVibration) == 1 ? vibrateOn : vibrateOff);
+        Visibility.SetPicture(SoundBtn, App.Store.GetInt(SharedKeys.BgSound) == 1 ? SoundOn : SoundOff);
+        Visibility.SetPicture(MusicBtn, App.Store.GetInt(SharedKeys.SFXSound) == 1 ? MusicOn : MusicOff);
+        Visibility.SetPicture(VibrateBtn, App.Store.GetInt(SharedKeys.NewVibration) == 1 ? vibrateOn : vibrateOff);
     }
 
     /// <summary>The music switch ("BgSound").</summary>
@@ -113,7 +113,7 @@ public partial class New_UIScript
         PlayClick();
         bool on = App.Store.GetInt(SharedKeys.BgSound) == 1;
         App.Store.SetInt(SharedKeys.BgSound, on ? 0 : 1);
-        UiSwitch.SetPicture(SoundBtn, on ? SoundOff : SoundOn);
+        Visibility.SetPicture(SoundBtn, on ? SoundOff : SoundOn);
         SoundManager.Inst?.SFXupdate();
     }
 
@@ -123,7 +123,7 @@ public partial class New_UIScript
         PlayClick();
         bool on = App.Store.GetInt(SharedKeys.SFXSound) == 1;
         App.Store.SetInt(SharedKeys.SFXSound, on ? 0 : 1);
-        UiSwitch.SetPicture(MusicBtn, on ? MusicOff : MusicOn);
+        Visibility.SetPicture(MusicBtn, on ? MusicOff : MusicOn);
         SoundManager.Inst?.SFXupdate();
     }
 
@@ -134,12 +134,12 @@ public partial class New_UIScript
         if (App.Store.GetInt(SharedKeys.NewVibration) == 1)
         {
             App.Store.SetInt(SharedKeys.NewVibration, 0);
-            UiSwitch.SetPicture(VibrateBtn, vibrateOff);
+            Visibility.SetPicture(VibrateBtn, vibrateOff);
         }
         else
         {
             App.Store.SetInt(SharedKeys.NewVibration, 1);
-            UiSwitch.SetPicture(VibrateBtn, vibrateOn);
+            Visibility.SetPicture(VibrateBtn, vibrateOn);
             Vibration.Vibrate(40);
         }
     }
@@ -189,7 +189,7 @@ public partial class New_UIScript
         SetTimeScaleNormal();
         IsStartPlaying = false;
         IsFreezeTime = false;
-        UiSwitch.SetPressable(New_FreezeBtn, true);
+        Visibility.SetPressable(New_FreezeBtn, true);
         Show(New_LevelButton, true);
         App.Scenes.Load(GameScenes.Home);
     }

@@ -24,8 +24,8 @@ public class TextContrastTests
             checkedCount++;
             float px = label.FontSize * pixelsPerUnit;
             bool large = px >= 24f || (label.Bold && px >= 18.66f);
-            float needed = large ? TileLook.LargeTextContrast : TileLook.SmallTextContrast;
-            float contrast = TileLook.Contrast(label.Color, fill.Color);
+            float needed = large ? Look.LargeTextContrast : Look.SmallTextContrast;
+            float contrast = Look.Contrast(label.Color, fill.Color);
             if (contrast < needed) faults.Add($"'{label.Text}' ({Path(label.Object)}) on {fill.Name}: {contrast:F2} < {needed}");
         }
         Assert.True(checkedCount > 20, $"only {checkedCount} texts sit on a fill");
@@ -42,8 +42,8 @@ public class TextContrastTests
     {
         foreach (bool large in new[] { true, false })
         {
-            var (fill, ink) = TileLook.ForText(new Rgba(r, g, b), large);
-            Assert.True(TileLook.Contrast(fill, ink) >= (large ? TileLook.LargeTextContrast : TileLook.SmallTextContrast));
+            var (fill, ink) = Look.ForText(new Rgba(r, g, b), large);
+            Assert.True(Look.Contrast(fill, ink) >= (large ? Look.LargeTextContrast : Look.SmallTextContrast));
         }
     }
 

@@ -11,7 +11,7 @@ static class HomeHost
     public static ToySceneHost Open(Action<KeyValueStore>? prepare = null) =>
         new(prepare: prepare);
 
-    public static bool Shown(SceneObject? o) => UiSwitch.IsShown(o);
+    public static bool Shown(SceneObject? o) => Visibility.IsShown(o);
 
     /// <summary>Taps the button of this name inside a panel, as a player would.</summary>
     public static void TapIn(ToySceneHost s, SceneObject panel, string name)

@@ -28,7 +28,7 @@ public class HintTests
         using var s = Playing(hints: 0);
         s.Game.HintButtonClick();
         Assert.Equal(0f, s.Host.Runtime.Time.TimeScale);
-        Assert.True(UiSwitch.IsShown(Screen.WatchVideoHintPanel));
+        Assert.True(Visibility.IsShown(Screen.WatchVideoHintPanel));
         Assert.False(s.Game.parentToys!.ActiveSelf);
         Assert.Equal(0, s.Host.Store.GetInt("TotalHint"));
 

@@ -26,7 +26,7 @@ public class HudTests
         Assert.Equal(1, s.Host.Store.GetInt("Level"));
         Assert.Equal("LEVEL 01", Screen.LevelTextPlayingIn!.Text);
         Assert.True(Hud.anim!.GetBool("StartScreen"));
-        Assert.True(UiSwitch.IsShown(Screen.HomePanel));
+        Assert.True(Visibility.IsShown(Screen.HomePanel));
         Assert.False(Hud.macherforShowHide!.ActiveSelf);
         Hud.UpdateLevelTxt(123);
         Assert.Equal("LEVEL 123", Hud.level!.Text);
@@ -37,7 +37,7 @@ public class HudTests
     {
         using var s = Open(newest: 1);
         PlayCurrent(s);
-        Assert.True(UiSwitch.IsShown(Hud.timer));
+        Assert.True(Visibility.IsShown(Hud.timer));
         s.Host.StepSeconds(59.02f);
         Assert.Equal("0:59", Hud.timer!.Text);
         s.Host.StepSeconds(1f);
@@ -81,7 +81,7 @@ public class HudTests
         Hud.StartPlayingDailyReward();
         Assert.Equal(8, s.Game.peerToysTotal);
         Assert.True(Screen.DailyChallanges);
-        Assert.False(UiSwitch.IsShown(Screen.HomePanel), "the challenge is played on the table, not under the home screen");
+        Assert.False(Visibility.IsShown(Screen.HomePanel), "the challenge is played on the table, not under the home screen");
         Assert.Equal("", Screen.LevelTextPlayingIn!.Text);
     }
 

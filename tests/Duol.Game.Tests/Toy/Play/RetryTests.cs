@@ -26,7 +26,7 @@ public class RetryTests
         var levels = LevelsManager.Inst!;
         Assert.NotSame(before, levels); // the scene was reloaded
         Assert.True(New_UIScript.Inst!.IsStartPlaying);
-        Assert.False(UiSwitch.IsShown(New_UIScript.Inst.HomePanel));
+        Assert.False(Visibility.IsShown(New_UIScript.Inst.HomePanel));
         Assert.False(GameManager.ISfromRetry);
         Assert.Equal(2, levels.currentLevel);
         Assert.Equal(5, levels.maxUnlockedLevel);

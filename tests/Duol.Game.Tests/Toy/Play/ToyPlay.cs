@@ -37,10 +37,10 @@ static class ToyPlay
     {
         Screen.TimeCLevel = 0.01f;
         s.Host.Step(2);
-        Assert.True(UiSwitch.IsShown(Screen.addExtraTimePanel), "the extra-time offer opens at the first time-out");
+        Assert.True(Visibility.IsShown(Screen.addExtraTimePanel), "the extra-time offer opens at the first time-out");
         Screen.AddTimePanelCancelClick();
         s.Host.Step(2);
-        Assert.True(UiSwitch.IsShown(s.Game.New_GameOverPanel), "declining the extra time ends the level");
+        Assert.True(Visibility.IsShown(s.Game.New_GameOverPanel), "declining the extra time ends the level");
     }
 
     public static string[] Texts(IEnumerable<TextLabel> labels) => labels.Select(l => l.Text).ToArray();

@@ -73,7 +73,7 @@ public sealed class HomeMusic : Behaviour
     {
         if (Source == null) return;
         var levelMusic = LevelMusic ?? SoundManager.Inst?.bGSound;
-        bool wanted = Home != null && UiSwitch.IsShown(Home) && !(levelMusic?.IsPlaying ?? false);
+        bool wanted = Home != null && Visibility.IsShown(Home) && !(levelMusic?.IsPlaying ?? false);
         float dt = MathF.Min(App.Time.UnscaledDelta, 0.1f);
         level = wanted ? 1 : MathF.Max(0, level - dt / FadeSeconds);
         float switchOn = App.Store.GetInt(SharedKeys.BgSound, 1) == 1 ? 1f : 0f;

@@ -14,12 +14,12 @@ public static class HomeUi
     public static HomePopup Popup(SceneObject parent, string name, string popupName, Vector2 cardSize, string title, Rgba accent, bool closed)
     {
         var panel = Ui.Fill(parent, name).Object;
-        Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero).Rect.Stretch();
+        Ui.Image(panel, "Dim", null, Look.Dim, Vector2.Zero, Vector2.Zero).Rect.Stretch();
         var popup = Ui.Rect(panel, popupName, Vector2.Zero, cardSize).Object;
-        var shadow = Ui.Panel(popup, "Shadow", TileLook.Panel, new Rgba(0.1f, 0.05f, 0.3f, 0.25f), new Vector2(0, -16), cardSize, 1.4f);
+        var shadow = Ui.Panel(popup, "Shadow", Look.Panel, new Rgba(0.1f, 0.05f, 0.3f, 0.25f), new Vector2(0, -16), cardSize, 1.4f);
         shadow.BlocksInput = false;
-        var card = Ui.Panel(popup, "Card", TileLook.Panel, TileLook.Card, Vector2.Zero, cardSize, 1.4f).Object;
-        var band = Ui.Panel(card, "Title Band", TileLook.Panel, accent, Vector2.Zero, new Vector2(cardSize.X - 40, 124), 1.2f);
+        var card = Ui.Panel(popup, "Card", Look.Panel, Look.Card, Vector2.Zero, cardSize, 1.4f).Object;
+        var band = Ui.Panel(card, "Title Band", Look.Panel, accent, Vector2.Zero, new Vector2(cardSize.X - 40, 124), 1.2f);
         band.Rect.Anchor(0.5f, 1f);
         band.Rect.AnchoredPosition = new Vector2(0, -20);
         band.BlocksInput = false;
@@ -37,7 +37,7 @@ public static class HomeUi
     /// <summary>A big icon in a soft disc, for the middle of a card.</summary>
     public static ImageView Emblem(SceneObject card, string name, Picture icon, Rgba color, Vector2 position, float size)
     {
-        var disc = Ui.Image(card, name, TileLook.Circle, color.WithAlpha(0.18f), position, new Vector2(size));
+        var disc = Ui.Image(card, name, Look.Circle, color.WithAlpha(0.18f), position, new Vector2(size));
         disc.BlocksInput = false;
         var img = Ui.Image(disc.Object, "Icon", icon, color, Vector2.Zero, new Vector2(size * 0.66f));
         img.BlocksInput = false;
@@ -47,7 +47,7 @@ public static class HomeUi
     /// <summary>A dark translucent pill with an icon at its left and a bold number: the counters at the top.</summary>
     public static TextLabel Counter(SceneObject parent, string name, Picture icon, Rgba iconColor, Vector2 position, Vector2 size, float rightInset = 24)
     {
-        var pill = Ui.Panel(parent, name, TileLook.Pill, HomeLook.Pill, position, size, 1.6f);
+        var pill = Ui.Panel(parent, name, Look.Pill, HomeLook.Pill, position, size, 1.6f);
         pill.BlocksInput = false;
         float side = size.Y * 1.05f;
         var img = Ui.Image(pill.Object, "Icon", icon, iconColor, new Vector2(side * 0.42f, 0), new Vector2(side));
@@ -63,8 +63,8 @@ public static class HomeUi
     /// <summary>A round coloured disc holding an icon button; the button's own picture is the icon, so a switch can swap it.</summary>
     public static Button RoundIcon(SceneObject parent, string name, Picture iconPicture, Rgba color, Vector2 position, float size)
     {
-        var disc = Ui.Image(parent, name, TileLook.Circle, color, position, new Vector2(size));
-        var ring = Ui.Image(disc.Object, "Ring", TileLook.Ring, new Rgba(1, 1, 1, 0.55f), Vector2.Zero, new Vector2(size));
+        var disc = Ui.Image(parent, name, Look.Circle, color, position, new Vector2(size));
+        var ring = Ui.Image(disc.Object, "Ring", Look.Ring, new Rgba(1, 1, 1, 0.55f), Vector2.Zero, new Vector2(size));
         ring.BlocksInput = false;
         var icon = Ui.Image(disc.Object, "Icon", iconPicture, Rgba.White, Vector2.Zero, new Vector2(size * 0.6f));
         icon.BlocksInput = false;
@@ -77,16 +77,16 @@ public static class HomeUi
     /// <summary>A caption under a control.</summary>
     public static TextLabel Caption(SceneObject parent, string name, string text, Vector2 position, float width, Rgba color, float size = 40)
     {
-        var label = TileUi.Text(parent, name, text, size, color, position, new Vector2(width, size * 1.4f), bold: true);
+        var label = Widgets.Text(parent, name, text, size, color, position, new Vector2(width, size * 1.4f), bold: true);
         return label;
     }
 
     /// <summary>A bar: a track with a fill image (its fill amount is the share) over it.</summary>
     public static (SceneObject Bar, ImageView Fill) Bar(SceneObject parent, string name, Vector2 position, Vector2 size, Rgba color)
     {
-        var track = Ui.Panel(parent, name, TileLook.Pill, HomeLook.BarTrack, position, size, 0.9f);
+        var track = Ui.Panel(parent, name, Look.Pill, HomeLook.BarTrack, position, size, 0.9f);
         track.BlocksInput = false;
-        var fill = Ui.Image(track.Object, "Fill", TileLook.Pill, color, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        var fill = Ui.Image(track.Object, "Fill", Look.Pill, color, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
         fill.Rect.Stretch(6, 6, 6, 6);
         fill.FillAmount = 0f;
         fill.BlocksInput = false;
@@ -97,9 +97,9 @@ public static class HomeUi
     public static void CoinBalance(SceneObject card, Vector2 position)
     {
         var row = Ui.Rect(card, "Coin Balance", position, new Vector2(520, 70)).Object;
-        var coin = Ui.Image(row, "Coin", TileLook.IconCoin, TileLook.Gold, new Vector2(-170, 0), new Vector2(60));
+        var coin = Ui.Image(row, "Coin", Look.IconCoin, Look.Gold, new Vector2(-170, 0), new Vector2(60));
         coin.BlocksInput = false;
-        var text = TileUi.Text(row, "Coins", "0", 46, TileLook.Ink, new Vector2(40, 0), new Vector2(360, 64), bold: true);
+        var text = Widgets.Text(row, "Coins", "0", 46, Look.Ink, new Vector2(40, 0), new Vector2(360, 64), bold: true);
         text.Alignment = TextAlign.Left;
         text.Object.Add(new StoredNumber { key = SharedKeys.TotalCoin, prefix = "You have ", suffix = " coins" });
     }

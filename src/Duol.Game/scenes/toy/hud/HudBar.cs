@@ -29,71 +29,71 @@ public static class HudBar
 
         // Top row: pause, level caption, stars.
         var top = Ui.Rect(root, "Top", new Vector2(0, -10), new Vector2(1040, 150), new Vector2(0.5f, 1f)).Object;
-        var pause = TileUi.Icon(top, "Pause", TileLook.IconPause, TileLook.Blue, new Vector2(-440, 0), 130);
+        var pause = Widgets.Icon(top, "Pause", Look.IconPause, Look.Blue, new Vector2(-440, 0), 130);
         pause.Clicked.Add(gm.PauseButtonClicked);
-        var caption = Ui.Panel(top, "Caption", TileLook.Pill, HudLook.Bar, new Vector2(0, 0), new Vector2(420, 110), 1f);
+        var caption = Ui.Panel(top, "Caption", Look.Pill, HudLook.Bar, new Vector2(0, 0), new Vector2(420, 110), 1f);
         caption.BlocksInput = false;
-        var levelText = TileUi.Text(caption.Object, "LevelTextPlayingIn", ToyTexts.Format("LEVEL {0}", "01"), 60, TileLook.Ink, Vector2.Zero, new Vector2(380, 90), bold: true);
-        HudWiring.Put(ref ui.LevelTextPlayingIn, levelText);
-        var dailyCaption = TileUi.Text(caption.Object, "Daily Caption", ToyTexts.T("DAILY"), 60, TileLook.Orange, Vector2.Zero, new Vector2(380, 90), bold: true);
+        var levelText = Widgets.Text(caption.Object, "LevelTextPlayingIn", ToyTexts.Format("LEVEL {0}", "01"), 60, Look.Ink, Vector2.Zero, new Vector2(380, 90), bold: true);
+        HudWiring.Bind(ref ui.LevelTextPlayingIn, levelText);
+        var dailyCaption = Widgets.Text(caption.Object, "Daily Caption", ToyTexts.T("DAILY"), 60, Look.Orange, Vector2.Zero, new Vector2(380, 90), bold: true);
         caption.Object.Add(new CaptionFallback { caption = levelText, fallback = dailyCaption.Object });
-        var starPill = Ui.Panel(top, "Stars", TileLook.Pill, HudLook.Bar, new Vector2(390, 0), new Vector2(260, 110), 1f);
+        var starPill = Ui.Panel(top, "Stars", Look.Pill, HudLook.Bar, new Vector2(390, 0), new Vector2(260, 110), 1f);
         starPill.BlocksInput = false;
-        var starIcon = Ui.Image(starPill.Object, "Icon", HudLook.IconStar, TileLook.Gold, new Vector2(-75, 0), new Vector2(84));
+        var starIcon = Ui.Image(starPill.Object, "Icon", HudLook.IconStar, Look.Gold, new Vector2(-75, 0), new Vector2(84));
         starIcon.BlocksInput = false;
-        hud.stars = TileUi.Text(starPill.Object, "stars", "0", 56, TileLook.Ink, new Vector2(35, 0), new Vector2(160, 90), bold: true);
+        hud.stars = Widgets.Text(starPill.Object, "stars", "0", 56, Look.Ink, new Vector2(35, 0), new Vector2(160, 90), bold: true);
 
         // Second row: seconds played, match progress, level clock (and the freeze count-down over it).
         var row = Ui.Rect(root, "Progress", new Vector2(0, -165), new Vector2(1040, 110), new Vector2(0.5f, 1f)).Object;
-        var playedPill = Ui.Panel(row, "Played", TileLook.Pill, HudLook.Bar, new Vector2(-440, 0), new Vector2(150, 80), 0.8f);
+        var playedPill = Ui.Panel(row, "Played", Look.Pill, HudLook.Bar, new Vector2(-440, 0), new Vector2(150, 80), 0.8f);
         playedPill.BlocksInput = false;
-        var played = Ui.Text(playedPill.Object, "timer", "0:0", 40, TileLook.Ink, Vector2.Zero, new Vector2(130, 64), rich: true);
+        var played = Ui.Text(playedPill.Object, "timer", "0:0", 40, Look.Ink, Vector2.Zero, new Vector2(130, 64), rich: true);
         played.Bold = true;
         hud.timer = (RichTextLabel)played;
-        var trackEdge = Ui.Panel(row, "Track Edge", TileLook.Pill, Rgba.White, new Vector2(-30, 0), new Vector2(BarWidth + 16, BarHeight + 16), 0.8f);
+        var trackEdge = Ui.Panel(row, "Track Edge", Look.Pill, Rgba.White, new Vector2(-30, 0), new Vector2(BarWidth + 16, BarHeight + 16), 0.8f);
         trackEdge.BlocksInput = false;
-        var track = Ui.Panel(row, "Track", TileLook.Pill, new Rgba(0.36f, 0.40f, 0.58f), new Vector2(-30, 0), new Vector2(BarWidth, BarHeight), 0.7f);
+        var track = Ui.Panel(row, "Track", Look.Pill, new Rgba(0.36f, 0.40f, 0.58f), new Vector2(-30, 0), new Vector2(BarWidth, BarHeight), 0.7f);
         track.BlocksInput = false;
         var fillPicture = PictureMaker.RoundedRect((int)BarWidth, (int)BarHeight, BarHeight / 2, Rgba.White, name: "hud progress fill");
-        var fill = Ui.Image(track.Object, "progressBar", fillPicture, TileLook.Green, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        var fill = Ui.Image(track.Object, "progressBar", fillPicture, Look.Green, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
         fill.Rect.Stretch();
         fill.FillAmount = 0;
         fill.BlocksInput = false;
         hud.progressBar = fill;
-        var clock = Ui.Panel(row, "Clock", TileLook.Pill, TileLook.Teal, new Vector2(400, 0), new Vector2(220, 90), 1f);
+        var clock = Ui.Panel(row, "Clock", Look.Pill, Look.Teal, new Vector2(400, 0), new Vector2(220, 90), 1f);
         clock.BlocksInput = false;
-        Ui.Image(clock.Object, "Icon", TileLook.IconClock, Rgba.White, new Vector2(-72, 0), new Vector2(66)).BlocksInput = false;
-        var clockText = TileUi.Text(clock.Object, "New_TimerText", "0", 54, Rgba.White, new Vector2(30, 0), new Vector2(150, 84), bold: true);
-        HudWiring.Put(ref ui.New_TimerText, clockText);
+        Ui.Image(clock.Object, "Icon", Look.IconClock, Rgba.White, new Vector2(-72, 0), new Vector2(66)).BlocksInput = false;
+        var clockText = Widgets.Text(clock.Object, "New_TimerText", "0", 54, Rgba.White, new Vector2(30, 0), new Vector2(150, 84), bold: true);
+        HudWiring.Bind(ref ui.New_TimerText, clockText);
         // The freeze countdown: big white figures on an ice badge under the clock, shown while it counts.
-        var badge = Ui.Panel(clock.Object, "Freeze Badge", TileLook.Pill, HudLook.Ice, new Vector2(0, -100), new Vector2(220, 96), 1f);
+        var badge = Ui.Panel(clock.Object, "Freeze Badge", Look.Pill, HudLook.Ice, new Vector2(0, -100), new Vector2(220, 96), 1f);
         badge.BlocksInput = false;
         Ui.Image(badge.Object, "Snow", HudLook.IconSnow, Rgba.White, new Vector2(-62, 0), new Vector2(64)).BlocksInput = false;
-        var freezeText = TileUi.Text(badge.Object, "New_FreezeText", "", 72, Rgba.White, new Vector2(30, 0), new Vector2(140, 92), bold: true);
+        var freezeText = Widgets.Text(badge.Object, "New_FreezeText", "", 72, Rgba.White, new Vector2(30, 0), new Vector2(140, 92), bold: true);
         freezeText.OutlineWidth = 5;
         freezeText.OutlineColor = new Rgba(0.1f, 0.3f, 0.62f);
         badge.Object.Add(new ShownWithText { Text = freezeText });
-        HudWiring.Put(ref ui.New_FreezeText, freezeText);
+        HudWiring.Bind(ref ui.New_FreezeText, freezeText);
 
         // Boosters on the left and right edges, above the gate.
-        var hint = Booster(root, "Hint", new Vector2(-440, -500), TileLook.Orange, TileLook.IconBulb, out var hintBadge, out var hintCount, out var hintLater);
+        var hint = Booster(root, "Hint", new Vector2(-440, -500), Look.Orange, Look.IconBulb, out var hintBadge, out var hintCount, out var hintLater);
         hint.Clicked.Add(gm.HintButtonClick);
-        HudWiring.Put(ref ui.New_HintButton, hint);
-        ui.New_HintSP = TileLook.IconBulb;
+        HudWiring.Bind(ref ui.New_HintButton, hint);
+        ui.New_HintSP = Look.IconBulb;
         ui.New_Lock = HudLook.IconLock;
-        HudWiring.Put(ref ui.New_HintCounter, hintBadge);
-        HudWiring.Put(ref ui.TotalHint, hintCount);
-        HudWiring.Put(ref ui.New_HintOpenAfterText, hintLater);
+        HudWiring.Bind(ref ui.New_HintCounter, hintBadge);
+        HudWiring.Bind(ref ui.TotalHint, hintCount);
+        HudWiring.Bind(ref ui.New_HintOpenAfterText, hintLater);
         hintLater.Object.Add(new OpenAfterLabel { freeze = false });
 
         var freeze = Booster(root, "Freeze", new Vector2(440, -500), HudLook.Ice, HudLook.IconSnow, out var freezeBadge, out var freezeCount, out var freezeLater);
         freeze.Clicked.Add(ui.FreezeBtnClick);
-        HudWiring.Put(ref ui.New_freezeButton, freeze);
-        HudWiring.Put(ref ui.New_FreezeBtn, freeze);
+        HudWiring.Bind(ref ui.New_freezeButton, freeze);
+        HudWiring.Bind(ref ui.New_FreezeBtn, freeze);
         ui.New_freezeSP = HudLook.IconSnow;
-        HudWiring.Put(ref ui.New_FridgeCounter, freezeBadge);
-        HudWiring.Put(ref ui.TotalFreeze, freezeCount);
-        HudWiring.Put(ref ui.New_FridgeOpenAfterText, freezeLater);
+        HudWiring.Bind(ref ui.New_FridgeCounter, freezeBadge);
+        HudWiring.Bind(ref ui.TotalFreeze, freezeCount);
+        HudWiring.Bind(ref ui.New_FridgeOpenAfterText, freezeLater);
         freezeLater.Object.Add(new OpenAfterLabel { freeze = true });
 
         // The frost over the screen edges while a freeze runs.
@@ -102,9 +102,9 @@ public static class HudBar
         frost.BlocksInput = false;
         FrostEdges(frost.Object);
         frost.Object.SetActive(false);
-        HudWiring.Put(ref ui.particleFreeze, frost);
+        HudWiring.Bind(ref ui.particleFreeze, frost);
 
-        var star = Ui.Image(canvas, "Flying Star", HudLook.IconStar, TileLook.Gold, Vector2.Zero, new Vector2(120));
+        var star = Ui.Image(canvas, "Flying Star", HudLook.IconStar, Look.Gold, Vector2.Zero, new Vector2(120));
         star.BlocksInput = false;
         star.Object.SetActive(false);
 
@@ -126,17 +126,17 @@ public static class HudBar
         out SceneObject badge, out TextLabel count, out TextLabel later)
     {
         var holder = Ui.Rect(parent, name, position, new Vector2(170, 240)).Object;
-        var disc = Ui.Image(holder, "Disc", TileLook.Circle, color, new Vector2(0, 30), new Vector2(166));
+        var disc = Ui.Image(holder, "Disc", Look.Circle, color, new Vector2(0, 30), new Vector2(166));
         disc.BlocksInput = false;
-        var ring = Ui.Image(disc.Object, "Ring", TileLook.Ring, Rgba.White, Vector2.Zero, new Vector2(166));
+        var ring = Ui.Image(disc.Object, "Ring", Look.Ring, Rgba.White, Vector2.Zero, new Vector2(166));
         ring.BlocksInput = false;
         // The picture (the booster's or the lock) sits on the disc and answers the tap.
         var img = Ui.Image(holder, name + " Button", icon, Rgba.White, new Vector2(0, 30), new Vector2(110));
         img.PreserveAspect = true;
         var button = img.Object.Add(new Button());
-        count = TileUi.Badge(holder, name + " Counter", new Vector2(60, 92), 70, TileLook.Red);
+        count = Widgets.Badge(holder, name + " Counter", new Vector2(60, 92), 70, Look.Red);
         badge = count.Object;
-        later = TileUi.Text(holder, name + " Open After", "", 32, Rgba.White, new Vector2(0, -85), new Vector2(190, 70), bold: true);
+        later = Widgets.Text(holder, name + " Open After", "", 32, Rgba.White, new Vector2(0, -85), new Vector2(190, 70), bold: true);
         later.OutlineWidth = 4;
         later.OutlineColor = new Rgba(0.2f, 0.22f, 0.36f, 0.8f);
         later.Object.SetActive(false);

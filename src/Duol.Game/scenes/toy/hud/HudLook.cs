@@ -57,7 +57,7 @@ public static class HudLook
     /// <summary>A progress dot reached (gold with a ring) and one not yet reached (grey).</summary>
     public static Picture DotOn => dotOn.Value;
     public static Picture DotOff => dotOff.Value;
-    static readonly Lazy<Picture> dotOn = new(() => PictureMaker.Circle(96, TileLook.Gold, Rgba.White, 8, "progress dot reached"));
+    static readonly Lazy<Picture> dotOn = new(() => PictureMaker.Circle(96, Look.Gold, Rgba.White, 8, "progress dot reached"));
     static readonly Lazy<Picture> dotOff = new(() => PictureMaker.Circle(96, DotGrey, Rgba.White, 8, "progress dot ahead"));
 
     static Picture Icon(string name, Func<Vector2, float> distance) => IconShapes.Paint("icon " + name, distance);

@@ -6,14 +6,14 @@ using Duol.Platform;
 /// </summary>
 public static class HudWiring
 {
-    public static void Put<T>(ref T? slot, Behaviour widget) where T : class =>
+    public static void Bind<T>(ref T? slot, Behaviour widget) where T : class =>
         slot = widget as T ?? widget.Object as T ?? Missing<T>(widget.Object.Name);
 
-    public static void Put<T>(ref T? slot, SceneObject o) where T : class =>
+    public static void Bind<T>(ref T? slot, SceneObject o) where T : class =>
         slot = o as T ?? o.Get<T>() ?? Missing<T>(o.Name);
 
     /// <summary>Fills a controller's list with the built widgets (or their objects), in order.</summary>
-    public static void PutAll<T>(List<T> into, IEnumerable<Behaviour> widgets) where T : class
+    public static void BindAll<T>(List<T> into, IEnumerable<Behaviour> widgets) where T : class
     {
         into.Clear();
         foreach (var w in widgets)

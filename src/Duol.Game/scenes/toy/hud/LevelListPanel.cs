@@ -13,11 +13,11 @@ public static class LevelListPanel
     public static void Build(ToySceneParts parts)
     {
         var canvas = HudWiring.CanvasFor(parts, "Level List Canvas", HudWiring.LevelListOrder).Object;
-        var (panel, card) = TileUi.Modal(canvas, "Level List", new Vector2(1000, 1800), ToyTexts.T("Levels"), TileLook.Purple);
+        var (panel, card) = Widgets.Modal(canvas, "Level List", new Vector2(1000, 1800), ToyTexts.T("Levels"), Look.Purple);
         panel.Add(new LevelListMarker());
         panel.SetActive(false);
 
-        var current = (RichTextLabel)Ui.Text(card, "level_2", ToyTexts.Format("LEVEL {0}", "01"), 44, TileLook.SoftInk, new Vector2(0, 700), new Vector2(600, 64), rich: true);
+        var current = (RichTextLabel)Ui.Text(card, "level_2", ToyTexts.Format("LEVEL {0}", "01"), 44, Look.SoftInk, new Vector2(0, 700), new Vector2(600, 64), rich: true);
         current.Bold = true;
         current.ShrinkToFit = true;
         parts.UIFonctions.level_2 = current;
@@ -28,7 +28,7 @@ public static class LevelListPanel
         levels.levelContent = content;
         levels.levelUI = ButtonTemplate();
 
-        var close = TileUi.Close(card);
+        var close = Widgets.Close(card);
         close.Clicked.Add(() =>
         {
             HudWiring.Click();
@@ -41,7 +41,7 @@ public static class LevelListPanel
     {
         var root = new SceneObject("LevelButton");
         root.Add(new UiRect { Size = Cell - new Vector2(16) });
-        var img = root.Add(new ImageView { Picture = TileLook.Button, Color = TileLook.Blue, Mode = ImageMode.Sliced, BorderScale = 0.8f });
+        var img = root.Add(new ImageView { Picture = Look.Button, Color = Look.Blue, Mode = ImageMode.Sliced, BorderScale = 0.8f });
         _ = img;
         var button = root.Add(new Button());
         var number = (RichTextLabel)Ui.Text(root, "levelText", "1", 56, Rgba.White, new Vector2(0, 16), new Vector2(140, 70), rich: true);
@@ -49,7 +49,7 @@ public static class LevelListPanel
         number.ShrinkToFit = true;
         var time = (RichTextLabel)Ui.Text(root, "timerText", "0:0", 30, new Rgba(1, 1, 1, 0.9f), new Vector2(0, -38), new Vector2(140, 40), rich: true);
         time.ShrinkToFit = true;
-        var lockMark = Ui.Image(root, "Lock", TileLook.Circle, new Rgba(0.25f, 0.27f, 0.4f, 0.85f), new Vector2(52, 44), new Vector2(56));
+        var lockMark = Ui.Image(root, "Lock", Look.Circle, new Rgba(0.25f, 0.27f, 0.4f, 0.85f), new Vector2(52, 44), new Vector2(56));
         lockMark.BlocksInput = false;
         Ui.Image(lockMark.Object, "Icon", HudLook.IconLock, Rgba.White, Vector2.Zero, new Vector2(40)).BlocksInput = false;
         lockMark.Object.SetActive(false);

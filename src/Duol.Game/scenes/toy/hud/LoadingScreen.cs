@@ -15,7 +15,7 @@ public static class LoadingScreen
         var ui = parts.UIScript;
         var canvas = HudWiring.CanvasFor(parts, "Loading Canvas", HudWiring.LoadingOrder).Object;
         var screen = Ui.Fill(canvas, "LoadingScreen").Object;
-        var sky = Ui.Image(screen, "Sky", PictureMaker.VerticalGradient(TileLook.SkyTop, TileLook.SkyBottom, name: "loading sky"), Rgba.White, Vector2.Zero, Vector2.Zero);
+        var sky = Ui.Image(screen, "Sky", PictureMaker.VerticalGradient(Look.SkyTop, Look.SkyBottom, name: "loading sky"), Rgba.White, Vector2.Zero, Vector2.Zero);
         sky.Rect.Stretch();
         // The script sits on the always-active canvas: the home button finds it, and its routine runs while the screen shows.
         canvas.Add(new LoadingScreenScript());
@@ -25,7 +25,7 @@ public static class LoadingScreen
         for (int i = 0; i < 10; i++)
         {
             float a = i / 10f * MathF.Tau;
-            var tile = Ui.Image(screen, "Tile " + i, TileLook.TileFace, Rgba.White, new Vector2(MathF.Cos(a) * 380, 260 + MathF.Sin(a) * 300), new Vector2(150));
+            var tile = Ui.Image(screen, "Tile " + i, TileBoardLook.TileFace, Rgba.White, new Vector2(MathF.Cos(a) * 380, 260 + MathF.Sin(a) * 300), new Vector2(150));
             tile.BlocksInput = false;
             tile.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(a * 3) * 0.25f);
             if (pictures.Length == 0) continue;
@@ -33,25 +33,25 @@ public static class LoadingScreen
             face.PreserveAspect = true;
             face.BlocksInput = false;
         }
-        var title = TileUi.Text(screen, "Title", ToyTexts.T("Tile Pairs"), 110, Rgba.White, new Vector2(0, 260), new Vector2(900, 160), bold: true);
+        var title = Widgets.Text(screen, "Title", ToyTexts.T("Tile Pairs"), 110, Rgba.White, new Vector2(0, 260), new Vector2(900, 160), bold: true);
         title.OutlineWidth = 6;
         title.OutlineColor = new Rgba(0.25f, 0.3f, 0.6f);
 
-        var track = Ui.Panel(screen, "Track", TileLook.Pill, new Rgba(1, 1, 1, 0.7f), new Vector2(0, -360), new Vector2(BarWidth, BarHeight), 0.8f);
+        var track = Ui.Panel(screen, "Track", Look.Pill, new Rgba(1, 1, 1, 0.7f), new Vector2(0, -360), new Vector2(BarWidth, BarHeight), 0.8f);
         track.BlocksInput = false;
         var fillPicture = PictureMaker.RoundedRect((int)BarWidth, (int)BarHeight, BarHeight / 2, Rgba.White, name: "loading fill");
-        var fill = Ui.Image(track.Object, "progressImg", fillPicture, TileLook.Orange, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        var fill = Ui.Image(track.Object, "progressImg", fillPicture, Look.Orange, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
         fill.Rect.Stretch();
         fill.FillAmount = 0;
         fill.BlocksInput = false;
-        var text = TileUi.Text(screen, "Loading_Text", "0%", 60, Rgba.White, new Vector2(0, -450), new Vector2(400, 90), bold: true);
+        var text = Widgets.Text(screen, "Loading_Text", "0%", 60, Rgba.White, new Vector2(0, -450), new Vector2(400, 90), bold: true);
         text.OutlineWidth = 4;
         text.OutlineColor = new Rgba(0.25f, 0.3f, 0.6f);
-        TileUi.Text(screen, "Caption", ToyTexts.T("Loading..."), 48, Rgba.White, new Vector2(0, -280), new Vector2(600, 70), bold: true);
+        Widgets.Text(screen, "Caption", ToyTexts.T("Loading..."), 48, Rgba.White, new Vector2(0, -280), new Vector2(600, 70), bold: true);
 
-        HudWiring.Put(ref ui.LoadingScreen, screen);
-        HudWiring.Put(ref ui.Loading_Text, text);
-        HudWiring.Put(ref ui.progressImg, fill);
+        HudWiring.Bind(ref ui.LoadingScreen, screen);
+        HudWiring.Bind(ref ui.Loading_Text, text);
+        HudWiring.Bind(ref ui.progressImg, fill);
         screen.SetActive(false);
     }
 }

@@ -17,20 +17,20 @@ public static class PackPanel
 
     static readonly Rgba[] Colors =
     {
-        TileLook.Blue, TileLook.Pink, TileLook.Orange, TileLook.Purple, TileLook.Green,
-        TileLook.Teal, TileLook.Red, new(0.25f, 0.30f, 0.70f), TileLook.Gold,
+        Look.Blue, Look.Pink, Look.Orange, Look.Purple, Look.Green,
+        Look.Teal, Look.Red, new(0.25f, 0.30f, 0.70f), Look.Gold,
     };
 
     public static void Build(ToySceneParts parts)
     {
         var gm = parts.GameManager;
         var canvas = HudWiring.ResultCanvas(parts);
-        var (panel, card) = TileUi.Modal(canvas, "New_PackPanel", new Vector2(900, 1200), ToyTexts.T("Gift unlocked!"), TileLook.Pink);
+        var (panel, card) = Widgets.Modal(canvas, "New_PackPanel", new Vector2(900, 1200), ToyTexts.T("Gift unlocked!"), Look.Pink);
         panel.SetActive(false);
         card.Transform.LocalScale = Vector3.Zero;
         gm.New_PackPanel = panel;
         gm.New_PackPopup = card;
-        var ok = TileUi.Big(card, "OK", ToyTexts.T("OK"), TileLook.Green, new Vector2(0, -460), new Vector2(420, 150), null, 64);
+        var ok = Widgets.Big(card, "OK", ToyTexts.T("OK"), Look.Green, new Vector2(0, -460), new Vector2(420, 150), null, 64);
         ok.Clicked.Add(HudWiring.Click);
         ok.Clicked.Add(gm.OkButtonClickedPickPanel);
         ok.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.5f, Delay = 1.1f });
@@ -75,15 +75,15 @@ public static class PackPanel
             var rays = Ui.Image(root, "Rays", Rays, color.WithAlpha(0.35f), new Vector2(0, 30), new Vector2(780));
             rays.BlocksInput = false;
             rays.Object.Add(new PanelMotion { Motion = PanelMotion.Kind.Spin, Amount = 24f });
-            var ribbon = Ui.Panel(root, "Ribbon", TileLook.Pill, color, new Vector2(0, 300), new Vector2(620, 110), 1f);
+            var ribbon = Ui.Panel(root, "Ribbon", Look.Pill, color, new Vector2(0, 300), new Vector2(620, 110), 1f);
             ribbon.BlocksInput = false;
-            var title = TileUi.Text(ribbon.Object, "Title", ToyTexts.T(Titles[n % Titles.Length]), 56, Rgba.White, Vector2.Zero, new Vector2(580, 90), bold: true);
+            var title = Widgets.Text(ribbon.Object, "Title", ToyTexts.T(Titles[n % Titles.Length]), 56, Rgba.White, Vector2.Zero, new Vector2(580, 90), bold: true);
             title.ShadowOffset = new Vector2(0, -3);
             for (int t = 0; t < 3; t++)
             {
                 int kind = (n * 3 + t) % ToyCatalog.KindCount;
                 float x = (t - 1) * 230, y = t == 1 ? 40 : -10;
-                var disc = Ui.Image(root, "Toy " + t, TileLook.Circle, Rgba.White, new Vector2(x, y), new Vector2(t == 1 ? 250 : 210));
+                var disc = Ui.Image(root, "Toy " + t, Look.Circle, Rgba.White, new Vector2(x, y), new Vector2(t == 1 ? 250 : 210));
                 disc.BlocksInput = false;
                 var picture = Ui.Image(disc.Object, "Picture", ToyCatalog.Picture(kind), Rgba.White, Vector2.Zero, new Vector2(t == 1 ? 210 : 175));
                 picture.PreserveAspect = true;
@@ -91,7 +91,7 @@ public static class PackPanel
                 // The three toys pop out of the burst one after another.
                 disc.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.1f, Delay = 0.45f + 0.18f * t });
             }
-            TileUi.Text(root, "Caption", ToyTexts.T("New toys for your table!"), 48, TileLook.Ink, new Vector2(0, -230), new Vector2(700, 80), bold: true);
+            Widgets.Text(root, "Caption", ToyTexts.T("New toys for your table!"), 48, Look.Ink, new Vector2(0, -230), new Vector2(700, 80), bold: true);
             return root;
         });
     }

@@ -8,24 +8,24 @@ public static class PausePanel
     {
         var gm = parts.GameManager;
         var canvas = HudWiring.CanvasFor(parts, "Pause Canvas", HudWiring.PauseOrder).Object;
-        var (panel, card) = TileUi.Modal(canvas, "New_PausePanel", new Vector2(860, 900), ToyTexts.T("Paused"), TileLook.Blue);
+        var (panel, card) = Widgets.Modal(canvas, "New_PausePanel", new Vector2(860, 900), ToyTexts.T("Paused"), Look.Blue);
         panel.SetActive(false);
         gm.New_PausePanel = panel;
 
         var levelMode = Ui.Fill(card, "New_PausePopupLevelMode").Object;
         gm.New_PausePopupLevelMode = levelMode;
-        parts.UIFonctions.level = TileUi.Text(levelMode, "Level", ToyTexts.Format("LEVEL {0}", "01"), 64, TileLook.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
-        TileUi.Text(levelMode, "Hint", ToyTexts.T("The clock waits for you."), 44, TileLook.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
+        parts.UIFonctions.level = Widgets.Text(levelMode, "Level", ToyTexts.Format("LEVEL {0}", "01"), 64, Look.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
+        Widgets.Text(levelMode, "Hint", ToyTexts.T("The clock waits for you."), 44, Look.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
 
         var dailyMode = Ui.Fill(card, "New_PausePopupDailyRewardMode").Object;
         gm.New_PausePopupDailyRewardMode = dailyMode;
-        TileUi.Text(dailyMode, "Title", ToyTexts.T("Daily challenge"), 64, TileLook.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
-        TileUi.Text(dailyMode, "Hint", ToyTexts.T("Find the toys before the time runs out."), 44, TileLook.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
+        Widgets.Text(dailyMode, "Title", ToyTexts.T("Daily challenge"), 64, Look.Ink, new Vector2(0, 170), new Vector2(700, 100), bold: true);
+        Widgets.Text(dailyMode, "Hint", ToyTexts.T("Find the toys before the time runs out."), 44, Look.SoftInk, new Vector2(0, 60), new Vector2(720, 80));
         dailyMode.SetActive(false);
 
-        var resume = TileUi.Big(card, "Resume", ToyTexts.T("Resume"), TileLook.Green, new Vector2(0, -120), new Vector2(520, 150), TileLook.IconPlay, 60);
+        var resume = Widgets.Big(card, "Resume", ToyTexts.T("Resume"), Look.Green, new Vector2(0, -120), new Vector2(520, 150), Look.IconPlay, 60);
         resume.Clicked.Add(gm.ResumeButtonClicked);
-        var home = TileUi.Big(card, "Home", ToyTexts.T("Home"), TileLook.Purple, new Vector2(0, -300), new Vector2(520, 130), TileLook.IconHome, 52);
+        var home = Widgets.Big(card, "Home", ToyTexts.T("Home"), Look.Purple, new Vector2(0, -300), new Vector2(520, 130), Look.IconHome, 52);
         home.Clicked.Add(() => parts.UIScript.HomeButtonCLick());
     }
 }

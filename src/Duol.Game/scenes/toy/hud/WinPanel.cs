@@ -16,7 +16,7 @@ public static class WinPanel
         var ui = parts.UIScript;
         var canvas = HudWiring.ResultCanvas(parts);
 
-        var (panel, card) = TileUi.Modal(canvas, "New_WinPanel", new Vector2(920, 1300), ToyTexts.T("Level complete!"), TileLook.Green);
+        var (panel, card) = Widgets.Modal(canvas, "New_WinPanel", new Vector2(920, 1300), ToyTexts.T("Level complete!"), Look.Green);
         panel.SetActive(false);
         card.Transform.LocalScale = Vector3.Zero;
         gm.New_WinPanel = panel;
@@ -27,34 +27,34 @@ public static class WinPanel
         // Normal level.
         var level = Ui.Fill(card, "New_LevelWinPopup").Object;
         gm.New_LevelWinPopup = level;
-        gm.New_WinLevelNo = TileUi.Text(level, "New_WinLevelNo", ToyTexts.Format("Level {0}", 1), 64, TileLook.Ink, new Vector2(0, 440), new Vector2(700, 90), bold: true);
+        gm.New_WinLevelNo = Widgets.Text(level, "New_WinLevelNo", ToyTexts.Format("Level {0}", 1), 64, Look.Ink, new Vector2(0, 440), new Vector2(700, 90), bold: true);
         var celebration = card.Add(new WinCelebration { Game = gm, StarSound = SoundRecipes.StarPop, BurstSound = SoundRecipes.ConfettiBurst });
         Cheer(level, 270, celebration);
         Stats(level, new Vector2(0, 70), out gm.New_WinTime, out gm.New_Star);
         ProgressDots(level, ui, new Vector2(0, -130));
         Gift(level, new Vector2(0, -320));
-        var next = TileUi.Big(level, "nextBtn", ToyTexts.T("Next"), TileLook.Green, new Vector2(110, -500), new Vector2(480, 150), TileLook.IconPlay, 64);
+        var next = Widgets.Big(level, "nextBtn", ToyTexts.T("Next"), Look.Green, new Vector2(110, -500), new Vector2(480, 150), Look.IconPlay, 64);
         next.Clicked.Add(HudWiring.Click);
         next.Clicked.Add(gm.NextButtonClickWinPanel);
-        HudWiring.Put(ref ui.nextBtn, next);
+        HudWiring.Bind(ref ui.nextBtn, next);
 
         // Daily challenge.
         var daily = Ui.Fill(card, "New_DailychallangeWinPopup").Object;
         gm.New_DailychallangeWinPopup = daily;
-        TileUi.Text(daily, "Title", ToyTexts.T("Challenge done!"), 64, TileLook.Ink, new Vector2(0, 440), new Vector2(760, 90), bold: true);
-        var badge = Ui.Image(daily, "Badge", TileLook.Circle, TileLook.Gold, new Vector2(0, 150), new Vector2(300));
+        Widgets.Text(daily, "Title", ToyTexts.T("Challenge done!"), 64, Look.Ink, new Vector2(0, 440), new Vector2(760, 90), bold: true);
+        var badge = Ui.Image(daily, "Badge", Look.Circle, Look.Gold, new Vector2(0, 150), new Vector2(300));
         badge.BlocksInput = false;
         Ui.Image(badge.Object, "Tick", PictureMaker.Tick(160, Rgba.White), Rgba.White, Vector2.Zero, new Vector2(170)).BlocksInput = false;
         badge.Object.Add(new PopIn { Duration = 0.35f, StartScale = 0.3f, Delay = 0.5f });
         Stats(daily, new Vector2(0, -140), out gm.New_WinDCMTime, out gm.New_WinStarDCM);
         // A challenge is done for the day: home is the way on.
-        var dailyHome = TileUi.Big(daily, "Home", ToyTexts.T("Home"), TileLook.Purple, new Vector2(0, -500), new Vector2(480, 150), TileLook.IconHome, 60);
+        var dailyHome = Widgets.Big(daily, "Home", ToyTexts.T("Home"), Look.Purple, new Vector2(0, -500), new Vector2(480, 150), Look.IconHome, 60);
         dailyHome.Clicked.Add(() => HomeButton(parts));
         daily.SetActive(false);
 
-        var home = TileUi.Icon(level, "homeBtn", TileLook.IconHome, TileLook.Purple, new Vector2(-300, -500), 150);
+        var home = Widgets.Icon(level, "homeBtn", Look.IconHome, Look.Purple, new Vector2(-300, -500), 150);
         home.Clicked.Add(() => HomeButton(parts));
-        HudWiring.Put(ref ui.homeBtn, home);
+        HudWiring.Bind(ref ui.homeBtn, home);
         // The buttons come in last, once the stars are in.
         foreach (var button in new[] { next.Object, home.Object, dailyHome.Object })
         {
@@ -66,7 +66,7 @@ public static class WinPanel
         var giftAnim = card.Add(new Animator());
         giftAnim.AddState("Idle");
         giftAnim.AddState("GiftAnimation", GiftClip());
-        HudWiring.Put(ref ui.GiftAnim, giftAnim);
+        HudWiring.Bind(ref ui.GiftAnim, giftAnim);
     }
 
     // Leaving for the home screen reloads the scene.
@@ -77,17 +77,17 @@ public static class WinPanel
     static void Cheer(SceneObject parent, float y, WinCelebration celebration)
     {
         var row = Ui.Rect(parent, "Stars Earned", new Vector2(0, y), new Vector2(860, 170)).Object;
-        var glow = Ui.Image(row, "Glow", ShapePictures.SoftDot, TileLook.Gold.WithAlpha(0.55f), new Vector2(0, 0), new Vector2(900, 300));
+        var glow = Ui.Image(row, "Glow", ShapePictures.SoftDot, Look.Gold.WithAlpha(0.55f), new Vector2(0, 0), new Vector2(900, 300));
         glow.BlocksInput = false;
         celebration.Glow = glow;
         for (int i = 0; i < WinCelebration.MaxStars; i++)
         {
-            var star = Ui.Image(row, "Star " + i, HudLook.IconStar, TileLook.Gold, Vector2.Zero, new Vector2(120));
+            var star = Ui.Image(row, "Star " + i, HudLook.IconStar, Look.Gold, Vector2.Zero, new Vector2(120));
             star.BlocksInput = false;
             star.Object.Add(new PopIn { Duration = 0.28f, StartScale = 0.1f });
             celebration.Stars.Add(star);
         }
-        var earned = TileUi.Text(row, "Earned", "+0", 84, Rgba.White, Vector2.Zero, new Vector2(220, 110), bold: true);
+        var earned = Widgets.Text(row, "Earned", "+0", 84, Rgba.White, Vector2.Zero, new Vector2(220, 110), bold: true);
         earned.OutlineWidth = 7;
         earned.OutlineColor = new Rgba(0.85f, 0.45f, 0.05f);
         earned.Object.Add(new PopIn { Duration = 0.3f, StartScale = 0.4f });
@@ -98,7 +98,7 @@ public static class WinPanel
     static void Confetti(SceneObject card, WinCelebration celebration)
     {
         var box = Ui.Fill(card, "Confetti").Object;
-        Rgba[] colours = [TileLook.Gold, TileLook.Pink, TileLook.Blue, TileLook.Green, TileLook.Orange, TileLook.Purple, TileLook.Teal];
+        Rgba[] colours = [Look.Gold, Look.Pink, Look.Blue, Look.Green, Look.Orange, Look.Purple, Look.Teal];
         for (int i = 0; i < 44; i++)
         {
             bool round = i % 4 == 3;
@@ -113,17 +113,17 @@ public static class WinPanel
 
     static void Stats(SceneObject parent, Vector2 at, out TextLabel? time, out TextLabel? stars)
     {
-        time = Stat(parent, "Time", TileLook.IconClock, TileLook.Teal, at + new Vector2(-200, 0));
-        stars = Stat(parent, "Stars", HudLook.IconStar, TileLook.Gold, at + new Vector2(200, 0));
+        time = Stat(parent, "Time", Look.IconClock, Look.Teal, at + new Vector2(-200, 0));
+        stars = Stat(parent, "Stars", HudLook.IconStar, Look.Gold, at + new Vector2(200, 0));
     }
 
     static TextLabel Stat(SceneObject parent, string name, Picture icon, Rgba color, Vector2 position)
     {
-        var box = Ui.Panel(parent, name, TileLook.Pill, new Rgba(0.95f, 0.96f, 1f), position, new Vector2(340, 110), 1f);
+        var box = Ui.Panel(parent, name, Look.Pill, new Rgba(0.95f, 0.96f, 1f), position, new Vector2(340, 110), 1f);
         box.BlocksInput = false;
         Ui.Image(box.Object, "Icon", icon, color, new Vector2(-110, 0), new Vector2(80)).BlocksInput = false;
-        var value = TileUi.Text(box.Object, "Value", "0", 64, TileLook.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
-        var shown = TileUi.Text(value.Object, "Counting", "0", 64, TileLook.Ink, Vector2.Zero, Vector2.Zero, bold: true);
+        var value = Widgets.Text(box.Object, "Value", "0", 64, Look.Ink, new Vector2(40, 0), new Vector2(220, 90), bold: true);
+        var shown = Widgets.Text(value.Object, "Counting", "0", 64, Look.Ink, Vector2.Zero, Vector2.Zero, bold: true);
         shown.Rect.Stretch();
         shown.Object.SetActive(false);
         value.Object.Add(new CountUp { Source = value, Shown = shown });
@@ -134,19 +134,19 @@ public static class WinPanel
     static void ProgressDots(SceneObject parent, New_UIScript ui, Vector2 at)
     {
         var row = Ui.Rect(parent, "Progress", at, new Vector2(BarWidth + DotSize, 200)).Object;
-        var track = Ui.Panel(row, "Track", TileLook.Pill, HudLook.Track, new Vector2(0, 20), new Vector2(BarWidth, BarHeight), 0.7f);
+        var track = Ui.Panel(row, "Track", Look.Pill, HudLook.Track, new Vector2(0, 20), new Vector2(BarWidth, BarHeight), 0.7f);
         track.BlocksInput = false;
         var fillPicture = PictureMaker.RoundedRect((int)BarWidth, (int)BarHeight, BarHeight / 2, Rgba.White, name: "win progress fill");
-        var fill = Ui.Image(track.Object, "LevelProgressbar", fillPicture, TileLook.Orange, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        var fill = Ui.Image(track.Object, "LevelProgressbar", fillPicture, Look.Orange, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
         fill.Rect.Stretch();
         fill.FillAmount = 0;
         fill.BlocksInput = false;
-        var glow = Ui.Image(track.Object, "exLevelProgressbar", fillPicture, TileLook.Gold, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
+        var glow = Ui.Image(track.Object, "exLevelProgressbar", fillPicture, Look.Gold, Vector2.Zero, Vector2.Zero, ImageMode.FilledHorizontal);
         glow.Rect.Stretch(0, BarHeight * 0.45f, 0, 0);
         glow.FillAmount = 0;
         glow.BlocksInput = false;
-        HudWiring.Put(ref ui.LevelProgressbar, fill);
-        HudWiring.Put(ref ui.exLevelProgressbar, glow);
+        HudWiring.Bind(ref ui.LevelProgressbar, fill);
+        HudWiring.Bind(ref ui.exLevelProgressbar, glow);
 
         var dots = new List<Behaviour>();
         var labels = new List<Behaviour>();
@@ -156,19 +156,19 @@ public static class WinPanel
             var dot = Ui.Image(row, "New_ProgressDot " + i, HudLook.DotOff, Rgba.White, new Vector2(x, 20), new Vector2(DotSize));
             dot.BlocksInput = false;
             dots.Add(dot);
-            var label = TileUi.Text(row, "New_ProgressDotText " + i, (i + 1).ToString(), 44, TileLook.SoftInk, new Vector2(x, -60), new Vector2(120, 60), bold: true);
+            var label = Widgets.Text(row, "New_ProgressDotText " + i, (i + 1).ToString(), 44, Look.SoftInk, new Vector2(x, -60), new Vector2(120, 60), bold: true);
             labels.Add(label);
         }
-        HudWiring.PutAll(ui.New_ProgressDot, dots);
-        HudWiring.PutAll(ui.New_ProgressDotText, labels);
+        HudWiring.BindAll(ui.New_ProgressDot, dots);
+        HudWiring.BindAll(ui.New_ProgressDotText, labels);
     }
 
     static SceneObject Gift(SceneObject parent, Vector2 at)
     {
         var holder = Ui.Rect(parent, "Gift", at, new Vector2(260)).Object;
-        var glow = Ui.Image(holder, "Glow", ShapePictures.SoftDot, TileLook.Gold.WithAlpha(0.8f), Vector2.Zero, new Vector2(420));
+        var glow = Ui.Image(holder, "Glow", ShapePictures.SoftDot, Look.Gold.WithAlpha(0.8f), Vector2.Zero, new Vector2(420));
         glow.BlocksInput = false;
-        var box = Ui.Image(holder, "Box", HudLook.IconGift, TileLook.Pink, Vector2.Zero, new Vector2(240));
+        var box = Ui.Image(holder, "Box", HudLook.IconGift, Look.Pink, Vector2.Zero, new Vector2(240));
         box.BlocksInput = false;
         holder.Transform.LocalScale = Vector3.Zero;
         holder.SetActive(false);

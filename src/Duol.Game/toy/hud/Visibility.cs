@@ -4,7 +4,7 @@ using Duol.Platform;
 /// Null-safe show, hide, press and text steps on screen objects, whether the scene handed over the object
 /// itself or a widget on it; a reference the scene left empty changes nothing.
 /// </summary>
-public static class UiSwitch
+public static class Visibility
 {
 
     /// <summary>The object a reference stands for.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
-/// <summary>Builders for the tile scene's widgets: cards over a dimmed screen, big rounded buttons, icon buttons, badges.</summary>
-public static class TileUi
+/// <summary>Builders for the widgets both games use: cards over a dimmed screen, big rounded buttons, icon buttons, badges.</summary>
+public static class Widgets
 {
     static readonly AnimationClip videoPulse = new AnimationClip("Video Pulse", loop: true)
         .Scale("", CurveKind.Smooth, (0f, Vector3.One), (0.45f, new Vector3(1.06f)), (0.9f, Vector3.One));
@@ -11,17 +11,17 @@ public static class TileUi
     public static (SceneObject Panel, SceneObject Card) Modal(SceneObject parent, string name, Vector2 cardSize, string title, Rgba accent)
     {
         var panel = Ui.Fill(parent, name).Object;
-        var dim = Ui.Image(panel, "Dim", null, TileLook.Dim, Vector2.Zero, Vector2.Zero);
+        var dim = Ui.Image(panel, "Dim", null, Look.Dim, Vector2.Zero, Vector2.Zero);
         dim.Rect.Stretch();
         // Each time the panel is shown the dim fades in and the card pops up over it.
         dim.Object.Add(PopIn.Fade());
-        var shadow = Ui.Panel(panel, "Card Shadow", TileLook.Panel, new Rgba(0.1f, 0.1f, 0.3f, 0.25f), new Vector2(0, -14), cardSize, 1.4f);
+        var shadow = Ui.Panel(panel, "Card Shadow", Look.Panel, new Rgba(0.1f, 0.1f, 0.3f, 0.25f), new Vector2(0, -14), cardSize, 1.4f);
         shadow.BlocksInput = false;
         shadow.Object.Add(new PopIn());
-        var card = Ui.Panel(panel, "Card", TileLook.Panel, TileLook.Card, Vector2.Zero, cardSize, 1.4f).Object;
+        var card = Ui.Panel(panel, "Card", Look.Panel, Look.Card, Vector2.Zero, cardSize, 1.4f).Object;
         card.Add(new PopIn());
-        var (bandFill, titleInk) = TileLook.ForText(accent);
-        var band = Ui.Panel(card, "Title Band", TileLook.Panel, bandFill, new Vector2(0, -70), new Vector2(cardSize.X - 40, 120), 1.2f);
+        var (bandFill, titleInk) = Look.ForText(accent);
+        var band = Ui.Panel(card, "Title Band", Look.Panel, bandFill, new Vector2(0, -70), new Vector2(cardSize.X - 40, 120), 1.2f);
         band.Rect.Anchor(0.5f, 1f);
         band.Rect.AnchoredPosition = new Vector2(0, -20);
         band.BlocksInput = false;
@@ -37,8 +37,8 @@ public static class TileUi
     /// <summary>A big rounded button with a bold label and an optional icon left of it.</summary>
     public static Button Big(SceneObject parent, string name, string label, Rgba color, Vector2 position, Vector2 size, Picture? icon = null, float fontSize = 56)
     {
-        var (fill, ink) = TileLook.ForText(color);
-        var button = Ui.Button(parent, name, label, TileLook.Button, fill, position, size, ink, fontSize);
+        var (fill, ink) = Look.ForText(color);
+        var button = Ui.Button(parent, name, label, Look.Button, fill, position, size, ink, fontSize);
         var text = button.Label!;
         text.ShadowOffset = new Vector2(0, -3);
         text.ShadowColor = new Rgba(0, 0, 0, ink == Rgba.White ? 0.2f : 0f);
@@ -56,7 +56,7 @@ public static class TileUi
     /// <summary>A round-cornered square button showing only an icon (its first child is an empty label).</summary>
     public static Button Icon(SceneObject parent, string name, Picture icon, Rgba color, Vector2 position, float size)
     {
-        var button = Ui.Button(parent, name, "", TileLook.Button, color, position, new Vector2(size));
+        var button = Ui.Button(parent, name, "", Look.Button, color, position, new Vector2(size));
         var img = Ui.Image(button.Object, "Icon", icon, Rgba.White, Vector2.Zero, new Vector2(size * 0.58f));
         img.BlocksInput = false;
         return button;
@@ -65,7 +65,7 @@ public static class TileUi
     /// <summary>A rewarded-video button: a video icon, a label and a pulse that runs while the video can be shown.</summary>
     public static Button Video(SceneObject parent, string name, string label, Vector2 position, Vector2 size)
     {
-        var button = Big(parent, name, label, TileLook.Pink, position, size, TileLook.IconVideo, 52);
+        var button = Big(parent, name, label, Look.Pink, position, size, Look.IconVideo, 52);
         var pulse = button.Object.Add(new Animator());
         pulse.AddState("Pulse", videoPulse);
         pulse.Enabled = false;
@@ -78,14 +78,14 @@ public static class TileUi
     /// </summary>
     public static Button Coins(SceneObject parent, string name, string label, Vector2 position, Vector2 size)
     {
-        var (fill, ink) = TileLook.ForText(TileLook.Orange);
-        var img = Ui.Panel(parent, name, TileLook.Button, fill, position, size, 1f);
-        var counter = Badge(img.Object, "Daily Count", Vector2.Zero, 92, TileLook.Red);
+        var (fill, ink) = Look.ForText(Look.Orange);
+        var img = Ui.Panel(parent, name, Look.Button, fill, position, size, 1f);
+        var counter = Badge(img.Object, "Daily Count", Vector2.Zero, 92, Look.Red);
         var corner = counter.Rect;
         corner.Anchor(1f, 1f);
         corner.AnchoredPosition = new Vector2(26, 26);
         float side = size.Y * 0.5f;
-        var coin = Ui.Image(img.Object, "Coin", TileLook.IconCoin, TileLook.Gold, new Vector2(28 + side / 2, 0), new Vector2(side));
+        var coin = Ui.Image(img.Object, "Coin", Look.IconCoin, Look.Gold, new Vector2(28 + side / 2, 0), new Vector2(side));
         coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0, 0.5f);
         coin.BlocksInput = false;
         var text = Ui.Text(img.Object, "Label", label, 48, ink, Vector2.Zero, Vector2.Zero);
@@ -102,11 +102,11 @@ public static class TileUi
     /// </summary>
     public static TextLabel Badge(SceneObject parent, string name, Vector2 position, float size, Rgba color)
     {
-        var (fill, ink) = TileLook.ForText(color, large: false);
-        var disc = Ui.Image(parent, name, TileLook.Circle, fill, position, new Vector2(size));
+        var (fill, ink) = Look.ForText(color, large: false);
+        var disc = Ui.Image(parent, name, Look.Circle, fill, position, new Vector2(size));
         disc.BlocksInput = false;
         var text = disc.Object.Add(new TextLabel { Text = "0", FontSize = size * 0.5f, Color = ink, Bold = true, ShrinkToFit = true });
-        var ring = Ui.Image(disc.Object, "Ring", TileLook.Ring, Rgba.White, Vector2.Zero, new Vector2(size));
+        var ring = Ui.Image(disc.Object, "Ring", Look.Ring, Rgba.White, Vector2.Zero, new Vector2(size));
         ring.BlocksInput = false;
         return text;
     }
@@ -114,17 +114,17 @@ public static class TileUi
     /// <summary>The player's coins, in a pill at a card's top left corner (on panels that offer to spend them).</summary>
     public static TextLabel CoinBalance(SceneObject card)
     {
-        var pill = Ui.Panel(card, "Coin Balance", TileLook.Pill, TileLook.Gold, Vector2.Zero, new Vector2(250, 92), 1f);
+        var pill = Ui.Panel(card, "Coin Balance", Look.Pill, Look.Gold, Vector2.Zero, new Vector2(250, 92), 1f);
         pill.Rect.Anchor(0f, 1f);
         pill.Rect.AnchoredPosition = new Vector2(-22, 72);
         pill.BlocksInput = false;
-        var inner = Ui.Panel(pill.Object, "Inner", TileLook.Pill, TileLook.Card, Vector2.Zero, Vector2.Zero, 1f);
+        var inner = Ui.Panel(pill.Object, "Inner", Look.Pill, Look.Card, Vector2.Zero, Vector2.Zero, 1f);
         inner.Rect.Stretch(5, 5, 5, 5);
         inner.BlocksInput = false;
-        var coin = Ui.Image(pill.Object, "Coin", TileLook.IconCoin, TileLook.Gold, new Vector2(48, 0), new Vector2(66));
+        var coin = Ui.Image(pill.Object, "Coin", Look.IconCoin, Look.Gold, new Vector2(48, 0), new Vector2(66));
         coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0, 0.5f);
         coin.BlocksInput = false;
-        var text = Text(pill.Object, "TextCoins", "0", 50, TileLook.Ink, new Vector2(40, 0), new Vector2(150, 76), bold: true);
+        var text = Text(pill.Object, "TextCoins", "0", 50, Look.Ink, new Vector2(40, 0), new Vector2(150, 76), bold: true);
         text.Alignment = TextAlign.Center;
         return text;
     }
@@ -140,7 +140,7 @@ public static class TileUi
     /// <summary>A close control in a card's top right corner.</summary>
     public static Button Close(SceneObject card, string name = "Close")
     {
-        var b = Icon(card, name, TileLook.IconClose, TileLook.Red, Vector2.Zero, 96);
+        var b = Icon(card, name, Look.IconClose, Look.Red, Vector2.Zero, 96);
         b.Rect.Anchor(1f, 1f);
         b.Rect.AnchoredPosition = new Vector2(26, 26);
         return b;
