@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Duol.Platform;
 
-/// <summary>How a track moves between two keys.</summary>
-public enum CurveKind
-{
-    /// <summary>Straight from key to key.</summary>
-    Linear,
-    /// <summary>Eases out of each key and into the next (no overshoot).</summary>
-    Smooth,
-}
-
 /// <summary>
 /// A named piece of animation: keyframed tracks on the animated object or its descendants (found by a
 /// slash-separated path of names; "" is the object itself) and events that call a parameterless method by
@@ -114,86 +105,4 @@ public sealed class AnimationClip
     static float LerpFloat(float a, float b, float t) => a + (b - a) * t;
     static Rgba LerpColor(Rgba a, Rgba b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
-}
-
-internal readonly record struct ClipEvent(float Time, string Method);
-
-/// <summary>One animated value of a clip, on the object at <see cref="Path"/>.</summary>
-internal abstract class AnimationTrack(string path)
-{
-    public string Path { get; } = path ?? "";
-    public abstract int KeyCount { get; }
-    public abstract float LastTime { get; }
-    public abstract void Apply(SceneObject target, float time);
-
-    /// <summary>Index of the last key at or before <paramref name="time"/> (-1 before the first).</summary>
-    protected static int KeyBefore(float[] times, float time)
-    {
-        int lo = 0, hi = times.Length - 1, found = -1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (times[mid] <= time) { found = mid; lo = mid + 1; }
-            else hi = mid - 1;
-        }
-        return found;
-    }
-}
-
-internal sealed class KeyTrack<T> : AnimationTrack
-{
-    readonly float[] times;
-    readonly T[] values;
-    readonly CurveKind curve;
-    readonly Func<T, T, float, T> lerp;
-    readonly Action<SceneObject, T> apply;
-
-    public KeyTrack(string path, CurveKind curve, (float Time, T Value)[] keys, Func<T, T, float, T> lerp, Action<SceneObject, T> apply) : base(path)
-    {
-        var sorted = (keys ?? Array.Empty<(float, T)>()).Where(k => float.IsFinite(k.Time)).OrderBy(k => k.Time).ToArray();
-        times = sorted.Select(k => MathF.Max(0, k.Time)).ToArray();
-        values = sorted.Select(k => k.Value).ToArray();
-        this.curve = curve;
-        this.lerp = lerp;
-        this.apply = apply;
-    }
-
-    public override int KeyCount => times.Length;
-    public override float LastTime => times.Length == 0 ? 0 : times[^1];
-
-    public T Evaluate(float time)
-    {
-        int i = KeyBefore(times, time);
-        if (i < 0) return values[0];
-        if (i >= times.Length - 1) return values[^1];
-        float span = times[i + 1] - times[i];
-        float u = span <= 0 ? 1 : (time - times[i]) / span;
-        if (curve == CurveKind.Smooth) u = u * u * (3 - 2 * u);
-        return lerp(values[i], values[i + 1], u);
-    }
-
-    public override void Apply(SceneObject target, float time) => apply(target, Evaluate(time));
-}
-
-internal sealed class StepTrack : AnimationTrack
-{
-    readonly float[] times;
-    readonly bool[] values;
-
-    public StepTrack(string path, (float Time, bool Value)[] keys) : base(path)
-    {
-        var sorted = (keys ?? Array.Empty<(float, bool)>()).Where(k => float.IsFinite(k.Time)).OrderBy(k => k.Time).ToArray();
-        times = sorted.Select(k => MathF.Max(0, k.Time)).ToArray();
-        values = sorted.Select(k => k.Value).ToArray();
-    }
-
-    public override int KeyCount => times.Length;
-    public override float LastTime => times.Length == 0 ? 0 : times[^1];
-
-    public override void Apply(SceneObject target, float time)
-    {
-        int i = KeyBefore(times, time);
-        bool v = values[Math.Max(0, i)];
-        if (target.ActiveSelf != v) target.SetActive(v);
-    }
 }

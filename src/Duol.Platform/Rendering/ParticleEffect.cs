@@ -2,38 +2,6 @@ using System.Numerics;
 
 namespace Duol.Platform;
 
-/// <summary>Where new particles start and which way they fly.</summary>
-public enum EmitterShape
-{
-    /// <summary>From the object's position, inside a cone of <see cref="ParticleEffect.SpreadDegrees"/> around its up direction.</summary>
-    Cone,
-    /// <summary>From anywhere inside a circle of <see cref="ParticleEffect.Radius"/>, flying outward.</summary>
-    Circle,
-}
-
-/// <summary>What one particle looks like.</summary>
-public enum ParticleLook
-{
-    SoftDot,
-    Star,
-    /// <summary>The effect's own <see cref="ParticleEffect.Picture"/>.</summary>
-    Picture,
-}
-
-/// <summary>One live particle; positions and velocities are world units (local ones when the effect is not in world space).</summary>
-public struct Particle
-{
-    public Vector2 Position;
-    public Vector2 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float Size;
-    public float Rotation;      // degrees
-    public float Spin;          // degrees per second
-
-    public readonly float LifeFraction => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
-}
-
 /// <summary>
 /// A 2D particle effect: a burst of <see cref="BurstCount"/> particles when it starts playing and a stream of
 /// <see cref="Rate"/> per second while it emits, each living a random lifetime, starting at a random speed and
@@ -253,58 +221,5 @@ public class ParticleEffect : Behaviour, IDrawable2D
         emitting = false;
         count = 0;
         (ObjectOrNull?.Runtime ?? Runtime.Current)?.Find<ParticleRunner>()?.Remove(this);
-    }
-}
-
-/// <summary>Simulates every active particle effect once a frame, after the frame steps, on game time.</summary>
-public sealed class ParticleRunner : RuntimeSystem
-{
-    readonly List<ParticleEffect?> effects = new();
-    bool hasHoles;
-
-    public override int Order => 30;
-
-    internal void Add(ParticleEffect e)
-    {
-        if (!effects.Contains(e)) effects.Add(e);
-    }
-
-    internal void Remove(ParticleEffect e)
-    {
-        int i = effects.IndexOf(e);
-        if (i < 0) return;
-        effects[i] = null;
-        hasHoles = true;
-    }
-
-    protected internal override double SecondsUntilDue()
-    {
-        foreach (var e in effects)
-            if (e != null && e.IsPlaying) return 0;
-        return double.PositiveInfinity;
-    }
-
-    protected internal override void OnAfterFrame()
-    {
-        float dt = Runtime.Time.Delta;
-        int n = effects.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var e = effects[i];
-            if (e == null) continue;
-            if (!e.IsActiveAndEnabled)
-            {
-                effects[i] = null;
-                hasHoles = true;
-                continue;
-            }
-            try { e.Simulate(dt); }
-            catch (Exception ex) { Log.Error($"particle effect on '{e.ObjectOrNull?.Name}' failed: {ex}"); }
-        }
-        if (hasHoles)
-        {
-            effects.RemoveAll(static e => e == null);
-            hasHoles = false;
-        }
     }
 }

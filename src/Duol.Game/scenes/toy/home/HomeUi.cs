@@ -1,9 +1,6 @@
 using System.Numerics;
 using Duol.Platform;
 
-/// <summary>One popup of the home screen: the full-screen panel (dim and card) and the part that scales open.</summary>
-public readonly record struct HomePopup(SceneObject Panel, SceneObject Popup, SceneObject Card);
-
 /// <summary>Builders the home screen's panels share: popups over a dim, counter pills, round icon buttons.</summary>
 public static class HomeUi
 {

@@ -237,31 +237,3 @@ public static class HudBar
     static Vector2 ToCanvas(Vector2 screen, Canvas canvas) =>
         (screen - canvas.Size * 0.5f * canvas.Scale) / canvas.Scale;
 }
-
-/// <summary>Marks the root of the level list panel, so the HUD's screen states can show and hide it.</summary>
-public class LevelListMarker : Behaviour { }
-
-/// <summary>Shows a stand-in caption while the level caption is empty (a daily challenge has no level number).</summary>
-public class CaptionFallback : Behaviour
-{
-    public TextLabel? caption;
-    public SceneObject? fallback;
-
-    protected override void OnLateFrame()
-    {
-        bool empty = caption != null && caption.Text.Length == 0;
-        if (fallback != null && fallback.ActiveSelf != empty) fallback.SetActive(empty);
-    }
-}
-
-/// <summary>The "open after" note of a locked booster: the level its booster opens at.</summary>
-public class OpenAfterLabel : Behaviour
-{
-    public bool freeze;
-
-    protected override void OnStart()
-    {
-        if (New_UIScript.Inst is not { } ui || Get<TextLabel>() is not { } text) return;
-        text.Text = ToyTexts.Format("Opens at LVL {0}", freeze ? ui.DefaultTotalFreezeAfterLvl : ui.DefaultTotalHintAfterLvl);
-    }
-}

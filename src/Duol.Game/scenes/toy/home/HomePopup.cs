@@ -1,0 +1,5 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>One popup of the home screen: the full-screen panel (dim and card) and the part that scales open.</summary>
+public readonly record struct HomePopup(SceneObject Panel, SceneObject Popup, SceneObject Card);

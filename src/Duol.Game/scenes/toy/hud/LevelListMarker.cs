@@ -1,0 +1,5 @@
+using System.Numerics;
+using Duol.Platform;
+
+/// <summary>Marks the root of the level list panel, so the HUD's screen states can show and hide it.</summary>
+public class LevelListMarker : Behaviour { }

@@ -1,0 +1,4 @@
+namespace Duol.Platform;
+
+/// <summary>Where the banner strip sits on the screen.</summary>
+public enum BannerPosition { BottomCenter, TopCenter }
