@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using com.morvik.duol;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Bench;
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Duol.Game.Scenes;
 
 namespace Duol.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Bench;
 

@@ -1,4 +1,5 @@
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Desktop;
 

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Registers every scene of the app under its name.</summary>
 public static class GameScenes
 {

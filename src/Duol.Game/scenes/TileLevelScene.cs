@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The tile game's scene ("SceneLevel"): the camera over the board, the board and its helpers, the
 /// tile-set factory, the clock, the sound players, the gameplay panel and the main menu. The manager

@@ -1,6 +1,7 @@
 using com.morvik.duol;
 using Duol.Desktop.Drawing;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Languages;
 

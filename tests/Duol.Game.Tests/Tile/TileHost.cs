@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Tile;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Toy;
 

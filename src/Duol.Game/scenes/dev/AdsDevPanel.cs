@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The controls of the "ads" scene: the handlers of its three buttons and a status text.</summary>
 public class AdsDevPanel : Behaviour
 {

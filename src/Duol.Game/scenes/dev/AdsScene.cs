@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Developer scene "ads": three buttons that show an interstitial, show a rewarded video and switch the
 /// banner, with a status text of the ad network and the rewards paid.

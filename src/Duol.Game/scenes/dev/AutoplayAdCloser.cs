@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Closes full-screen ads for the autoplay bot, which is held still behind them: once the close area
 /// may be used it taps it through the pointer, or closes the ad directly when the host drives the pointer.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Developer scene "effects": sprites (plain, pictured, flipped, draining fills), a link line with round
 /// joins, particle bursts and streams, an animator with an event, and a row of dots tweened with each ease

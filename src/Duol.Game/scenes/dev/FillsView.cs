@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Keeps a sprite as large as the main camera's view, centred on it.</summary>
 sealed class FillsView : Behaviour
 {

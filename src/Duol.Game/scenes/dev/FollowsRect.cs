@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Lays world sprites (with their colliders) over a canvas rectangle, seen through the main camera.</summary>
 sealed class FollowsRect : Behaviour
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The gallery's colours and made pictures, shared by its sections.</summary>
 public sealed class GalleryLook
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Developer scene "gallery": one of each platform piece on a soft background, to look at in a window
 /// and to copy from. The canvas is a column of rounded panels, one per entry of <see cref="Sections"/>;

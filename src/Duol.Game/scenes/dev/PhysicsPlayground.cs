@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The mouse in the physics scene: the body under the pointer lights up; pressing on a body picks it
 /// up, it follows the pointer at the depth where it was grabbed (never below the table top) and drops

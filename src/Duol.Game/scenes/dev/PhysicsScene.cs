@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Developer scene "physics": a table with 60 bright bodies of mixed shapes dropped on it, a glass box
 /// on the table that tints what lies inside it, the body under the mouse lit up, and drag and drop with

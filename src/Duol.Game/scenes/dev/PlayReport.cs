@@ -4,6 +4,8 @@ using System.Text;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// For a test that plays the program through its window with real pointer events: a few times a second
 /// it writes to a file what such a test needs to know, in window pixels from the top left. It only looks;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Springs its object's scale when its collider is tapped.</summary>
 sealed class PunchOnTap : Behaviour
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// A developer bot for the tile game. It looks at the board as a player does (the tiles on it, where
 /// they stand), finds two equal tiles that a line of at most three straight segments joins through

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>A trigger volume that tints every body while it is inside.</summary>
 public class TintZone : Behaviour
 {

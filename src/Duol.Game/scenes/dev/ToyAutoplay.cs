@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// A developer bot for the toy game. It looks at the table as a player does: with a toy parked in the gate
 /// it carries that toy's partner over the gate and lets go; with the gate empty it carries the first loose

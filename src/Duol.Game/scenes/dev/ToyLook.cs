@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Puts a body's states (in the tint zone, under the pointer, held) into its renderer's tint.</summary>
 public class ToyLook : Behaviour
 {

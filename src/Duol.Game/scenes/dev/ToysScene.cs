@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Developer scenes to look at the toy catalogue: "toys" shows every kind's mesh in a grid, turning
 /// slowly, with its number and name; "toypictures" shows the pictures rendered from the meshes, as the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Signed distances of the simple shapes the drawn icons are made of (negative inside, in the icon's own
 /// units), shared by every screen that paints its icons in code.

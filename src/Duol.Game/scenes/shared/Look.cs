@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
-using static IconShapes;
+using static Duol.Game.Scenes.IconShapes;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>
 /// The look both games share: the palette, the panels, buttons and pills the widgets are made of, the drawn

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The sound holder object that both game scenes carry: a <see cref="SoundManager"/> with its seven
 /// sources, each on a child object of its own. The first one made lives across scene loads; the copies

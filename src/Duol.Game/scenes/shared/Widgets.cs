@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Builders for the widgets both games use: cards over a dimmed screen, big rounded buttons, icon buttons, badges.</summary>
 public static class Widgets
 {

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 public static partial class SoundRecipes
 {
     /// <summary>A note of a tune: start beat, length in beats, note name.</summary>

@@ -1,6 +1,9 @@
 using Duol.Platform;
 
 // The result panels' effects and the home screen's music.
+
+namespace Duol.Game.Scenes;
+
 public static partial class SoundRecipes
 {
     /// <summary>A paper burst with a glitter of high pings, for the confetti of a won level.</summary>

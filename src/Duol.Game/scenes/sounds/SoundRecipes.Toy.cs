@@ -2,6 +2,9 @@ using Duol.Platform;
 
 // The toy game's effects: short, soft and rounded, so that several of them together in a busy moment
 // stay pleasant under the music.
+
+namespace Duol.Game.Scenes;
+
 public static partial class SoundRecipes
 {
     /// <summary>A bubbly pop with a bright ping, for a star that reaches the star counter.</summary>

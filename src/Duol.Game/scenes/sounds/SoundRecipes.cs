@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The app's sounds, made by synthesis: each clip is rendered the first time it is asked for and then
 /// shared. Effects are mono one-shots; the two music loops are whole bars that wrap into their start.

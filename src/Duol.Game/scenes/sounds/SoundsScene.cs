@@ -1,6 +1,8 @@
 using System.Collections;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Developer scene "sounds": plays every sound recipe in turn, the music loops across their seam.</summary>
 public static class SoundsScene
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The about panel: a few words on the game, its version and the terms-of-use link.</summary>
 public static class AboutPanel
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The board's frame: a soft rounded plate with a shadow under the tiles, sized to the grid of the
 /// board being played. Its picture is made once for each grid size.

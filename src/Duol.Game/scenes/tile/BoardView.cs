@@ -3,6 +3,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Keeps the board framed between the header and the toolbar: whenever a board is built, the window is
 /// resized or fullscreen is toggled, the main camera is sized and placed so the whole framed grid fits the

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Writes the whole seconds left of the board's bomb card into a label that follows the card's corner
 /// badge on screen and matches its size; hidden while no bomb counts.

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The bomb card's look over its countdown: the ring follows the gauge and turns from yellow to red, the
 /// corner badge and the ring pulse in the last ten seconds, and when the bomb goes off a burst flashes

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Shows a faint copy of the bomb face's picture under its draining gauge, so the tile stays recognisable.</summary>
 public sealed class BombGhost : Behaviour
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Puts the countdown's caption on the side it is read from first: left of the time in left-to-right
 /// languages, right of it in right-to-left ones, the two always hugging each other.

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The daily reward on the pause card: a wide gold button with a gift, its title and what it pays, and
 /// below them either the collect caption (due) or the countdown to the next reward.

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The end panels: time up, bomb burst, no moves left (auto shuffle) and level won with its reward bar.
 /// </summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The gameplay panel over the board: a header (pause, level, score, the clock), a toolbar below the
 /// board (hint and shuffle with their stocks, change images), the glass over the board, the offer

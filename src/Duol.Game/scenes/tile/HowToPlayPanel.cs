@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The how-to-play panel: the language file's seven lines, each beside a numbered dot.</summary>
 public static class HowToPlayPanel
 {

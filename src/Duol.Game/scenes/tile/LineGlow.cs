@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Keeps a glow polyline on the points of the line it lies under.</summary>
 public sealed class LineGlow : Behaviour
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The link line: a bright gold polyline with rounded joins and ends over a soft wider glow that follows
 /// the same points, with <see cref="ControllerLine"/> and its star template.

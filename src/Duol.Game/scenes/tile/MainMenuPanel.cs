@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The tile game's main-menu panel, which in play is the pause card: the game's caption in the title
 /// band, Play or Resume with Restart and Home, the music, sound and timer switches as round icons, the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
-using static IconShapes;
+using static Duol.Game.Scenes.IconShapes;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>
 /// The pictures of the tile main menu: round switch badges (a coloured disc with a white glyph; off is

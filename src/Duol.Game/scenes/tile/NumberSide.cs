@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Puts the numbers on the side the lines are read from: at their left in left-to-right languages, at
 /// their right in right-to-left ones (the lines then start at the right, next to their numbers).

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The offers shown when a stock runs out: more hints, more shuffles, new pictures. Each has a close
 /// control that hides it and resumes play.

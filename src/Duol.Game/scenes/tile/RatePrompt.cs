@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Shows the prepared prompt and hides it when its closing animation ends; play waits meanwhile.</summary>
 public sealed class RatePrompt : Behaviour
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The rate-us prompt over the whole tile screen: a question, five star buttons, a thank-you line, Later
 /// and Send. The prompt object stays hidden until the rating controller has prepared it; its "Close"

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Spreads the shown children of a row evenly about its centre (one shown child stands in the middle).</summary>
 public sealed class RowOfShown : Behaviour
 {

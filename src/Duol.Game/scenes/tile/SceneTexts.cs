@@ -1,6 +1,8 @@
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Which text of the gameplay panel shows which member of the language file: the header, the toolbar,
 /// the offers and the end panels, found by their object paths below the panel. Texts with a widget of

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The settings panel: the entry to the tile-set panel with a few of the sets' pictures, and what the timer switch does.</summary>
 public static class SettingsPanel
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The score star: a small gold star that pops in (its appearance animation grows it past full size and
 /// settles) and then hands over to <see cref="DeathStar.ScaleComplete"/>, which flies it to the score.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
-using static IconShapes;
+using static Duol.Game.Scenes.IconShapes;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>
 /// What the tile board draws in code: the tile face, the picked and hint marks, the bomb card's back, gauge

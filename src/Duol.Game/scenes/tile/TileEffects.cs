@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Resets a tile's shuffle effect when its clip ends, so the next time the board switches the effect
 /// on it plays again from the start.

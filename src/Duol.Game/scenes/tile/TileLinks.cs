@@ -1,5 +1,7 @@
 using com.morvik.duol;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The addresses the tile scene opens: the maker's pages, the store and the terms of use.</summary>
 public static class TileLinks
 {

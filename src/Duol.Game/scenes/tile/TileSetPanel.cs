@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The tile-set panel: one switch per tile set in a grid, each a card with the set's first picture and
 /// its name (faded with no tick while off), and the reminder that five must stay chosen.

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The seventeen tile-set templates, in the order of <see cref="EnumAssetType"/>. Each copy carries a
 /// <see cref="FactoryImage"/> with its own list of the set's pictures (the board may shuffle that list),

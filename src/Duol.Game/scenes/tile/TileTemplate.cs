@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The template of one tile. The root carries the <see cref="Item"/>, its square collider and
 /// <see cref="Moving"/>; below it "Body" turns for the shuffle effect and "Pulse" grows and shrinks

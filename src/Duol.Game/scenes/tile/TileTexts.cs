@@ -1,5 +1,7 @@
 using com.morvik.duol;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Hands the localization the text widgets of the tile scene's menu, rate prompt and gameplay panel.</summary>
 public static class TileTexts
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>A world sprite that always fills the main camera's view (the sky behind the board).</summary>
 public sealed class ViewBackdrop : Behaviour
 {

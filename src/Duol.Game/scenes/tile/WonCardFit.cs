@@ -2,6 +2,8 @@ using System.Numerics;
 using com.morvik.duol;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Closes the won card's reward band when the win pays no hint and no shuffle: the card loses the band's
 /// height and the buttons move up under the reward bar, so no empty stretch stands between them.

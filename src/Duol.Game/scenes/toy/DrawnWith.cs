@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Keeps a renderer drawn exactly while another one is (a shadow with the thing that casts it).</summary>
 public sealed class DrawnWith : Behaviour
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// "mainScene": the toy table with its gate under a camera that fills a portrait window, the toy container,
 /// the level controllers, and then the screens laid out over them.

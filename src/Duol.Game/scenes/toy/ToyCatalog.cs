@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Every toy kind of the toy game: its object name, its shared mesh, its collider and its picture. Kinds
 /// 0..25 follow the daily-challenge picture order, so the colour and character sets below are fixed by

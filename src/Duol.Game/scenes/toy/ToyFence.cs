@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Puts a toy that has somehow left the table (fallen below it) back above the tray, so that no pair of a
 /// level is ever lost. Watches the children of its own object, the toy container. It also gives the physics

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// With --frames N on the command line, times the toy scene's drawn frames from the first frame with toys
 /// on the table, and logs, one frame before the last, the median and 95th percentile of the time between

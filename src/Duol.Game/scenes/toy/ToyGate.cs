@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The matching gate between the table and the camera: a floor plate with a rim (the "Get" piece), two
 /// places side by side, a centre hatch whose two doors part when a pair is taken, a glowing ring around it,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The toy level assets: levels 1 to 50 with a rising number of pairs (3 at level 1, 30 at level 50), later
 /// levels drawing whole groups of look-alike kinds (the reds, the yellows, the characters), and at position

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// What the toy scene's screens need from the 3D world and the controllers that "mainScene" builds before
 /// it lays out its screens.

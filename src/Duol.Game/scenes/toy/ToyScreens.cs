@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The screens of "mainScene" over the table: the home screen and its popups, the in-level HUD, the level
 /// list, the daily challenges, and the pause, win, pack, game-over and loading panels; then the back key's list.

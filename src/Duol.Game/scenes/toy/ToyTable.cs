@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The toy table: a bright tray with low walls, standing behind the gate as seen from the camera, and the
 /// lid that keeps a fresh pile together while it settles. The top is at y = 0; the spawn box

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace com.morvik.duol;
 

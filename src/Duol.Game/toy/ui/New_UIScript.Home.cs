@@ -1,4 +1,5 @@
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 // The home screen's popups, the three switches, sharing, the store page, leaving a level and the back key.
 public partial class New_UIScript

@@ -1,5 +1,6 @@
 using com.morvik.duol;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Tile.Play;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using com.morvik.duol;
 using Duol.Platform;
+using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Tile.Play;
 

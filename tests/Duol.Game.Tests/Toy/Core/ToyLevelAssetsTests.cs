@@ -1,3 +1,5 @@
+using Duol.Game.Scenes;
+
 namespace Duol.Game.Tests.Toy.Core;
 
 /// <summary>The 51 level assets: rising pairs, the daily challenge set at position 50, time limits by pairs.</summary>

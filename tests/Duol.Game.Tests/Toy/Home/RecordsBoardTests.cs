@@ -3,6 +3,7 @@ using com.morvik.duol;
 using Duol.Game.Tests.Tile.Flow;
 using Duol.Platform;
 using static Duol.Game.Tests.Toy.Home.HomeHost;
+using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Toy.Home;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duol.Platform;
 using static Duol.Game.Tests.Toy.Play.ToyPlay;
+using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Toy.Play;
 

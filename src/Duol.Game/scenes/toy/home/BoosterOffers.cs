@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The hint, freeze and extra-time offers: a rewarded video or 100 coins, with the coin balance in view,
 /// and a way out. The level stands still behind them.

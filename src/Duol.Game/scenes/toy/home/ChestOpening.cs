@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The chest reward opening: each time the reward shows, the chest's lid swings up about its back edge
 /// with a creak, light bursts out of it and the three rewards pop out one after another. Drawn motion on

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The chest panels: the closed chest that grows in and is tapped open, then the reward with OK and x3.
 /// Both chests share them.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Coins flying from a taken reward to the coin counter at the top of the home screen, a tick as each
 /// one lands. <see cref="Launch"/> starts a flight; the counter itself is the game's.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The coin offer of the cart button: 500 coins for a rewarded video.</summary>
 public static class CoinOfferPanel
 {

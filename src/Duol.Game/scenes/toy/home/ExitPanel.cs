@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The exit question: quit the app, or stay.</summary>
 public static class ExitPanel
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
-using static IconShapes;
+using static Duol.Game.Scenes.IconShapes;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>Colours, the bright backdrop and the white icons of the toy home screen and its popups.</summary>
 public static class HomeLook

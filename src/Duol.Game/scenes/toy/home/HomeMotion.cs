@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The home screen's gentle motion: the two bears sway and hop a little out of step, the play button
 /// breathes, and a chest that can be opened glints and its OPEN button nods. It runs on real time and

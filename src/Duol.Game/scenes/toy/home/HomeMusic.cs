@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The home screen's own quiet music: it starts as soon as the home screen shows, follows the music
 /// switch ("BgSound") like the level's music, and fades out when a level's music takes over or the home

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The toy game's home screen, the app's front door: coins and stars at the top, the title, the big play
 /// button with the level to play, the level list and the daily challenges, both chests with their bars,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The screen controller's scene values and its panels: the home screen on the main canvas, the popups
 /// and offers on a canvas over the level's screens, and the share note on top of everything.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Builders the home screen's panels share: popups over a dim, counter pills, round icon buttons.</summary>
 public static class HomeUi
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The message panel (too few coins) and the short note that appears after sharing.</summary>
 public static class MessagePanel
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The rating popup: rate now (the store page) or later.</summary>
 public static class RatePanel
 {

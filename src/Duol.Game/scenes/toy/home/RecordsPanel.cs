@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The records board popup behind RANKS: the toy game's figures and the best time of each of its levels in
 /// a grid, then the tile game's highest level and best win. Every text the panel shows stands here or in

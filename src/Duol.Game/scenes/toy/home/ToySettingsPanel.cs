@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The settings popup: the music, sound-effect and vibration switches, and a close button.</summary>
 public static class ToySettingsPanel
 {

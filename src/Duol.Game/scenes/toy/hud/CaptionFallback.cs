@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Shows a stand-in caption while the level caption is empty (a daily challenge has no level number).</summary>
 public class CaptionFallback : Behaviour
 {

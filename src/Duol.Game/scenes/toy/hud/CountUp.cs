@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Counts a number label up from 0 each time its panel opens, drawn in a label of its own over it, while
 /// the label itself keeps the true value (and is shown again once the count is done).

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The daily challenge screens: the panel with the three mode buttons (a done mark on each won mode), the
 /// find-object briefing with six target pictures and their counts, and, on the HUD canvas, the "Find "

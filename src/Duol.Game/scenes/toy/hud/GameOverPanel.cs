@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The game-over panel on the result canvas: time is up, the level (or challenge), the stars, retry and home.</summary>
 public static class GameOverPanel
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The in-level HUD on its own canvas under the home screen's: the level caption, the pause button and the
 /// star counter on top; the match progress bar with the seconds played and the level clock below them; the

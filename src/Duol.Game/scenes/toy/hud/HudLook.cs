@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
-using static IconShapes;
+using static Duol.Game.Scenes.IconShapes;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>
 /// Pictures and colours of the toy scene's HUD and result panels, beside the shared rounded shapes of the

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Hands a built widget to a controller's field, whether the field holds the widget itself or its object,
 /// as a scene editor's drag and drop would; and the canvases the toy screens stack over the table.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Lays its children out in rows of cells from the top left, as a grid layout of a scene editor would.</summary>
 public class LevelGrid : Behaviour
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The level list over the home screen: a card with a grid of level buttons (number, best time, a lock
 /// beyond the newest level) and a close button. The HUD animator's "DisplayLevels" shows it.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The loading screen shown while the tile game's scene loads: a bright full-screen card with the game's
 /// name, a progress bar and the percentage. The home screen's tile-game button calls

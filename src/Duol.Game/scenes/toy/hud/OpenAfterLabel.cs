@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The "open after" note of a locked booster: the level its booster opens at.</summary>
 public class OpenAfterLabel : Behaviour
 {

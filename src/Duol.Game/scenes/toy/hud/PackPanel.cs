@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The reward pack panel on the result canvas, and the nine pack templates it shows (one after each of
 /// levels 5, 10, ... 45): each pack is a ribbon card with three toys from the catalogue around a burst.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// A small endless motion of a drawn thing on a panel, on real time (panels stand over a paused game):
 /// a turn back and forth, a steady spin, or a breath of its size. Taps are not moved by it.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>The pause panel over the level: resume or go home, with a level or a daily challenge heading.</summary>
 public static class PausePanel
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>Shows its image only while a text label has something to say (a badge behind a countdown).</summary>
 public sealed class ShownWithText : Behaviour
 {

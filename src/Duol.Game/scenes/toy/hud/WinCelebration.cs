@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The life of the win panel, each time it opens on a new win: confetti bursts from behind the title with
 /// a pop, one star per star earned in the level pops in after another with a ping each (up to a row's

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The win panel on the result canvas: the level just won, time left and stars, the five progress dots of
 /// the level's block with their labels and bars, the gift box that the "GiftAnimation" state opens after

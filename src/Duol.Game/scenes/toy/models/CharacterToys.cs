@@ -1,7 +1,9 @@
 using System.Numerics;
 using Duol.Platform;
-using static ToyColours;
-using static ToyShape;
+using static Duol.Game.Scenes.ToyColours;
+using static Duol.Game.Scenes.ToyShape;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>The characters: Santa, robot, penguin, crab, teddy bear, chick. All face +Z.</summary>
 static class CharacterToys

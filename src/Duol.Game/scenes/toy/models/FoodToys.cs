@@ -1,7 +1,9 @@
 using System.Numerics;
 using Duol.Platform;
-using static ToyColours;
-using static ToyShape;
+using static Duol.Game.Scenes.ToyColours;
+using static Duol.Game.Scenes.ToyShape;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>Toy food: apple, banana, donut, ice cream, cupcake, cheese, grapes, strawberry.</summary>
 static class FoodToys

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Duol.Platform;
-using static ToyColours;
-using static ToyShape;
+using static Duol.Game.Scenes.ToyColours;
+using static Duol.Game.Scenes.ToyShape;
+
+namespace Duol.Game.Scenes;
 
 /// <summary>Toys and things: duck, car, rocket, dice, plane, snowman, gift, beach ball, tree, cactus, boat, star.</summary>
 static class PlayToys

@@ -1,5 +1,7 @@
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// The toy paint box. The reds and yellows are kept for the toys that count as red or yellow in the
 /// colour hunt; every other toy is painted from the rest, so no toy looks like a colour it is not.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Duol.Platform;
 
+namespace Duol.Game.Scenes;
+
 /// <summary>
 /// Puts a toy together from coloured primitives, each placed by a position, a turn (Euler degrees) and a
 /// stretch, and merges them into one mesh. Detail is kept low (12-sided rounds, a few rings) so a whole
