@@ -286,11 +286,6 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         c.Holder = holder;
         c.BuiltScale = t.LossyScale;
         c.BuiltWorld = world;
-        if (!IsSound(world) || !IsSound(holderPose))
-        {
-            Log.Warning($"collider on '{c.Name}' has a pose the simulation cannot take ({world.M41}, {world.M42}, {world.M43}); it is left out");
-            return;
-        }
         Matrix4x4.Invert(holderPose, out var invHolder);
         Matrix4x4 toHolder = UsableShapeMatrix(world * invHolder, c);
 
@@ -300,13 +295,6 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         foreach (var part in partBuffer)
         {
             var m = Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position) * toHolder;
-            // A pose gone non-finite or far out of range (a scale of 0, a body flung away) would stop the
-            // engine; the part is left out until the collider's pose is sound again.
-            if (!IsSound(m))
-            {
-                Log.Warning($"collider on '{c.Name}' has a pose the simulation cannot take ({m.M41}, {m.M42}, {m.M43}); it is left out");
-                continue;
-            }
             var linear = new JMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, m.M13, m.M23, m.M33);
             ColliderShape shape;
             try
@@ -324,18 +312,6 @@ public sealed class PhysicsWorld : RuntimeSystem, IBroadPhaseFilter
         if (c.AttachedBody != null) massDirty.Add(c.AttachedBody);
         holder.SetActivationState(true);
         WakeAround(c);
-    }
-
-    static bool IsSound(in Matrix4x4 m)
-    {
-        const float Far = 1e5f;
-        for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 4; col++)
-            {
-                float v = m[row, col];
-                if (!float.IsFinite(v) || MathF.Abs(v) > Far) return false;
-            }
-        return true;
     }
 
     void Detach(Collider3D c)
