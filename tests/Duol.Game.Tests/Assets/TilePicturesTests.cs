@@ -28,7 +28,7 @@ public class TilePicturesTests
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void SetHoldsEnoughDistinctNumberedPictures(string set)
+    public void Set_holds_enough_distinct_numbered_pictures(string set)
     {
         var dir = Path.Combine(TilesFolder(), set);
         Assert.True(Directory.Exists(dir), $"missing tile set folder {dir}");
@@ -51,7 +51,7 @@ public class TilePicturesTests
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void NoTwoPicturesOfASetLookAlikeAtTileSize(string set)
+    public void No_two_pictures_of_a_set_look_alike_at_tile_size(string set)
     {
         var dir = Path.Combine(TilesFolder(), set);
         var files = Directory.GetFiles(dir, "*.png").Order(StringComparer.Ordinal).ToList();
@@ -96,7 +96,7 @@ public class TilePicturesTests
     }
 
     [Fact]
-    public void EveryShippedLevelFindsADistinctPictureForEachIdItDeals()
+    public void Every_shipped_level_finds_a_distinct_picture_for_each_id_it_deals()
     {
         // The largest shipped board on the default portrait window; generated levels use 10 to 14 rows.
         var rows = Directory.GetFiles(Path.Combine(TilesFolder(), "..", "levels"), "LevelData_*.json")
@@ -108,7 +108,7 @@ public class TilePicturesTests
     }
 
     [Fact]
-    public void EverySetIsRecordedInTheSources()
+    public void Every_set_is_recorded_in_the_sources()
     {
         var sources = File.ReadAllText(Path.Combine(TilesFolder(), "SOURCES.md"));
         foreach (var set in SetNames)

@@ -16,7 +16,7 @@ public class GallerySceneTests
     TextLabel Text(string name) => host.FindObject(name)!.Get<TextLabel>()!;
 
     [Fact]
-    public void ItsWidgetsAnswerTaps()
+    public void Its_widgets_answer_taps()
     {
         host.Tap<Button>("Tap Button").Tap<Button>("Tap Button");
         Assert.Equal("Clicked 2 times", Text("Counter").Text);
@@ -40,7 +40,7 @@ public class GallerySceneTests
     }
 
     [Fact]
-    public void ItsSpritesTakeTapsThroughTheirColliders()
+    public void Its_sprites_take_taps_through_their_colliders()
     {
         var star = host.FindObject("Star")!;
         var at = Camera.Main!.WorldToScreenPoint(star.Transform.Position);

@@ -8,7 +8,7 @@ public class SceneRegistryTests
     [Theory]
     [InlineData("mainScene")]
     [InlineData("SceneLevel")]
-    public void BothGameScenesLoadByName(string name)
+    public void Both_game_scenes_load_by_name(string name)
     {
         var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime.Scenes);

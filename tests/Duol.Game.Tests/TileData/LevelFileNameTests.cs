@@ -19,7 +19,7 @@ public class LevelFileNameTests
     [InlineData(499, "LevelData_450_499")]
     [InlineData(500, "LevelData_")]
     [InlineData(int.MaxValue, "LevelData_")]
-    public void LevelNumberNamesTheFileOfItsRange(int level, string expected)
+    public void Level_number_names_the_file_of_its_range(int level, string expected)
     {
         Assert.Equal(expected, OperationLevelData.FileName(level));
     }

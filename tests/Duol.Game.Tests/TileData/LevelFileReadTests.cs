@@ -39,7 +39,7 @@ public sealed class LevelFileReadTests : IDisposable
     [InlineData(-3, 0)]
     [InlineData(50, 50)]
     [InlineData(499, 499)]
-    public void ShippedFileOfTheLevelHoldsItsRecordAtLevelMod50(int level, int expectedId)
+    public void Shipped_file_of_the_level_holds_its_record_at_level_mod_50(int level, int expectedId)
     {
         _ = new HeadlessHost();
         var wrapper = OperationLevelData.Load(level);
@@ -52,7 +52,7 @@ public sealed class LevelFileReadTests : IDisposable
     [Theory]
     [InlineData(500)]
     [InlineData(12345)]
-    public void LevelsFrom500AskForTheFileWithoutARange(int level)
+    public void Levels_from_500_ask_for_the_file_without_a_range(int level)
     {
         WriteAsset("LevelData_.json", Records(777, 1));
 
@@ -63,7 +63,7 @@ public sealed class LevelFileReadTests : IDisposable
     }
 
     [Fact]
-    public void MissingFileLogsCantReadAndGivesNoRecords()
+    public void Missing_file_logs_cant_read_and_gives_no_records()
     {
         var wrapper = LoadFromFixture(120);
 
@@ -76,7 +76,7 @@ public sealed class LevelFileReadTests : IDisposable
     [InlineData("")]
     [InlineData("{\"LevelDataList\":[{\"Id\":1,\"Diffic")]
     [InlineData("<html>not found</html>")]
-    public void ReadableButBadFileGivesNoRecordsAndSaysWhy(string text)
+    public void Readable_but_bad_file_gives_no_records_and_says_why(string text)
     {
         WriteAsset("LevelData_50_99.json", text);
 
@@ -88,7 +88,7 @@ public sealed class LevelFileReadTests : IDisposable
     }
 
     [Fact]
-    public void ShortFileKeepsItsRecordsAndNamesHowManyThereAre()
+    public void Short_file_keeps_its_records_and_names_how_many_there_are()
     {
         WriteAsset("LevelData_0_49.json", Records(0, 3));
 

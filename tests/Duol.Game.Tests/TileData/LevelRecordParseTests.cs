@@ -16,7 +16,7 @@ public sealed class LevelRecordParseTests : IDisposable
     static string One(string recordBody) => "{\"LevelDataList\":[{" + recordBody + "}]}";
 
     [Fact]
-    public void EveryKeyFillsItsField()
+    public void Every_key_fills_its_field()
     {
         var r = Assert.Single(Parse(One("\"Id\":7,\"Difficulty\":12,\"AssetType\":16,\"Movement\":5,\"BombCardCount\":3")).LevelDataList);
 
@@ -25,7 +25,7 @@ public sealed class LevelRecordParseTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysLeaveZeroAndOtherKeysAreIgnored()
+    public void Missing_keys_leave_zero_and_other_keys_are_ignored()
     {
         var list = Parse("{\"Version\":2,\"LevelDataList\":[" +
             "{\"Id\":3,\"Difficulty\":8,\"AssetType\":2}," +
@@ -48,7 +48,7 @@ public sealed class LevelRecordParseTests : IDisposable
     [InlineData(326, 24)]
     [InlineData(46341, 24)]
     [InlineData(2147483647, 24)]
-    public void DifficultyOutsideTwoToTwentyFourIsClampedAndLogged(int stored, int used)
+    public void Difficulty_outside_two_to_twenty_four_is_clamped_and_logged(int stored, int used)
     {
         var r = Parse(One($"\"Difficulty\":{stored},\"BombCardCount\":1")).LevelDataList[0];
 
@@ -60,21 +60,21 @@ public sealed class LevelRecordParseTests : IDisposable
     [InlineData(2)]
     [InlineData(7)]   // odd values keep their own handling on the board
     [InlineData(24)]
-    public void DifficultyInsideTheRangeIsKept(int difficulty)
+    public void Difficulty_inside_the_range_is_kept(int difficulty)
     {
         Assert.Equal(difficulty, Parse(One($"\"Difficulty\":{difficulty}")).LevelDataList[0].Difficulty);
         Assert.Empty(log.Problems);
     }
 
     [Fact]
-    public void NegativeBombCountIsNone()
+    public void Negative_bomb_count_is_none()
     {
         Assert.Equal(0, Parse(One("\"Difficulty\":8,\"BombCardCount\":-5")).LevelDataList[0].BombCardCount);
         Assert.Contains(log.Problems, l => l.Text.Contains("BombCardCount -5"));
     }
 
     [Fact]
-    public void MovementSixIsMarathon()
+    public void Movement_six_is_marathon()
     {
         Assert.Equal(EnumMovement.Marathon, Parse(One("\"Movement\":6")).LevelDataList[0].Movement);
     }
@@ -84,7 +84,7 @@ public sealed class LevelRecordParseTests : IDisposable
     [InlineData("\"AssetType\":-1", "AssetType -1")]
     [InlineData("\"Movement\":7", "Movement 7")]
     [InlineData("\"Movement\":-4", "Movement -4")]
-    public void EnumerationValueOutsideItsTableIsTheFirstValueAndLogged(string body, string logged)
+    public void Enumeration_value_outside_its_table_is_the_first_value_and_logged(string body, string logged)
     {
         var r = Parse(One("\"Id\":4,\"Difficulty\":10," + body + ",\"BombCardCount\":2")).LevelDataList[0];
 
@@ -106,7 +106,7 @@ public sealed class LevelRecordParseTests : IDisposable
     [InlineData("{\"LevelDataList\":[{\"Id\":99999999999}]}")]
     [InlineData("{\"LevelDataList\":[{\"Id\":1},]}")]
     [InlineData("{\"LevelDataList\":[{\"Id\":1}")]
-    public void MalformedTextGivesNoRecordsAndALogLine(string text)
+    public void Malformed_text_gives_no_records_and_a_log_line(string text)
     {
         var wrapper = Parse(text);
 
@@ -116,13 +116,13 @@ public sealed class LevelRecordParseTests : IDisposable
     }
 
     [Fact]
-    public void ByteOrderMarkBeforeTheTextIsSkipped()
+    public void Byte_order_mark_before_the_text_is_skipped()
     {
         Assert.Equal(5, Assert.Single(Parse("\uFEFF" + One("\"Id\":5")).LevelDataList).Id);
     }
 
     [Fact]
-    public void NullRecordEndsTheListSoLaterLevelsCountAsMissing()
+    public void Null_record_ends_the_list_so_later_levels_count_as_missing()
     {
         var list = Parse("{\"LevelDataList\":[{\"Id\":0},{\"Id\":1},null,{\"Id\":3}]}").LevelDataList;
 
@@ -131,7 +131,7 @@ public sealed class LevelRecordParseTests : IDisposable
     }
 
     [Fact]
-    public void AnObjectWithoutTheListKeyGivesAWrapperWithAnEmptyList()
+    public void An_object_without_the_list_key_gives_a_wrapper_with_an_empty_list()
     {
         // The reader makes a new wrapper and fills only what the text names; the new wrapper's list is there, empty.
         var wrapper = Parse("{\"Version\":3}");

@@ -31,7 +31,7 @@ public sealed class ShippedLevelCurveTests
     }
 
     [Fact]
-    public void FilesHoldFiftyRecordsOfFiveIntegerKeysInLevelOrder()
+    public void Files_hold_fifty_records_of_five_integer_keys_in_level_order()
     {
         for (int first = 0; first < FileCount * 50; first += 50)
         {
@@ -56,7 +56,7 @@ public sealed class ShippedLevelCurveTests
     }
 
     [Fact]
-    public void RecordsFollowTheRulesOfTheCurve()
+    public void Records_follow_the_rules_of_the_curve()
     {
         using var log = new LogLines();
         var levels = ReadAll(log);
@@ -80,7 +80,7 @@ public sealed class ShippedLevelCurveTests
     }
 
     [Fact]
-    public void EachMovementRuleIsTaughtAloneBeforeRulesMix()
+    public void Each_movement_rule_is_taught_alone_before_rules_mix()
     {
         using var log = new LogLines();
         var moves = ReadAll(log).Select(l => l.Movement).ToArray();
@@ -111,7 +111,7 @@ public sealed class ShippedLevelCurveTests
     }
 
     [Fact]
-    public void BoardsGrowAndBombsMultiplyFromFileToFile()
+    public void Boards_grow_and_bombs_multiply_from_file_to_file()
     {
         using var log = new LogLines();
         var levels = ReadAll(log);
@@ -130,7 +130,7 @@ public sealed class ShippedLevelCurveTests
     }
 
     [Fact]
-    public void NoBoardNeedsMorePicturesThanItsTileSetHas()
+    public void No_board_needs_more_pictures_than_its_tile_set_has()
     {
         using var log = new LogLines();
         var failures = new List<string>();
@@ -157,7 +157,7 @@ public sealed class ShippedLevelCurveTests
     [InlineData(12, 8, 24)]
     [InlineData(14, 9, 31)]
     [InlineData(16, 11, 44)]
-    public void BoardOfTheReferenceScreenHasTheseColumnsAndGroupsOfFour(int rows, int columns, int quads)
+    public void Board_of_the_reference_screen_has_these_columns_and_groups_of_four(int rows, int columns, int quads)
     {
         Assert.Equal((columns, quads), (BoardDeal.Columns(rows), BoardDeal.Quads(rows)));
     }

@@ -30,7 +30,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void EventsFireOnceWhenTheClipPassesTheirTimeAndOncePerLapWhenLooping()
+    public void Events_fire_once_when_the_clip_passes_their_time_and_once_per_lap_when_looping()
     {
         var (host, _, anim, listener) = Setup(a =>
         {
@@ -51,7 +51,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerIsConsumedByTheTransitionItFiresAndWaitsWhileNoneCanUseIt()
+    public void A_trigger_is_consumed_by_the_transition_it_fires_and_waits_while_none_can_use_it()
     {
         var (host, _, anim, _) = Setup(a =>
         {
@@ -85,7 +85,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void BoolsAndAnyStateTransitionsChooseTheStateAndRestartOnlyWhenAllowed()
+    public void Bools_and_any_state_transitions_choose_the_state_and_restart_only_when_allowed()
     {
         var star = new AnimationClip("star").Position("", (0, Vector3.Zero), (1f, new Vector3(0, 10, 0)));
         var (host, obj, anim, _) = Setup(a =>
@@ -125,7 +125,7 @@ public class AnimatorTests
     [InlineData(CurveKind.Linear, 0.25f, 2.5f)]
     [InlineData(CurveKind.Smooth, 0.25f, 1.5625f)]
     [InlineData(CurveKind.Smooth, 0.5f, 5f)]
-    public void TracksBlendBetweenKeysAlongTheirCurve(CurveKind curve, float at, float expectedX)
+    public void Tracks_blend_between_keys_along_their_curve(CurveKind curve, float at, float expectedX)
     {
         var clip = new AnimationClip("move").Position("", curve, (0, Vector3.Zero), (1f, new Vector3(10, 0, 0)));
         var (host, obj, _, _) = Setup(a => a.AddState("Move", clip));
@@ -135,7 +135,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ClipsDriveAChildsTintAlphaActiveFlagAndRotation()
+    public void Clips_drive_a_childs_tint_alpha_active_flag_and_rotation()
     {
         var clip = new AnimationClip("glow")
             .Alpha("Panel/Glow", (0, 0f), (1f, 1f))
@@ -166,7 +166,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ADisabledAnimatorHoldsStillAndAReactivatedObjectStartsOver()
+    public void A_disabled_animator_holds_still_and_a_reactivated_object_starts_over()
     {
         var clip = new AnimationClip("grow").Scale("", (0, Vector3.Zero), (1f, new Vector3(4)));
         var (host, obj, anim, _) = Setup(a => { a.AddState("Idle"); a.AddState("Grow", clip); a.DefaultState = "Grow"; });
@@ -191,7 +191,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void PlayJumpsToANamedStateAndAnUnknownNameIsLoggedAndIgnored()
+    public void Play_jumps_to_a_named_state_and_an_unknown_name_is_logged_and_ignored()
     {
         var (host, obj, anim, listener) = Setup(a =>
         {

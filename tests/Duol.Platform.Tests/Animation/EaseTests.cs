@@ -13,7 +13,7 @@ public class EaseTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Eases.Evaluate(ease, 0f));
         Assert.Equal(1f, Eases.Evaluate(ease, 1f));
@@ -30,7 +30,7 @@ public class EaseTests
     [InlineData("Back")]
     [InlineData("Elastic")]
     [InlineData("Bounce")]
-    public void OutIsInMirroredAndInOutIsSymmetric(string family)
+    public void Out_is_in_mirrored_and_in_out_is_symmetric(string family)
     {
         var inEase = Enum.Parse<Ease>("In" + family);
         var outEase = Enum.Parse<Ease>("Out" + family);
@@ -44,7 +44,7 @@ public class EaseTests
     }
 
     [Fact]
-    public void BackOvershootsAndElasticSwings()
+    public void Back_overshoots_and_elastic_swings()
     {
         Assert.True(Eases.Evaluate(Ease.OutBack, 0.7f) > 1);
         Assert.True(Eases.Evaluate(Ease.InBack, 0.3f) < 0);
@@ -63,7 +63,7 @@ public class EaseTests
     [InlineData("ease", Ease.Linear, false)]
     [InlineData("", Ease.Linear, false)]
     [InlineData(null, Ease.Linear, false)]
-    public void EaseNamesAreReadWithOrWithoutThePrefix(string? name, Ease expected, bool known)
+    public void Ease_names_are_read_with_or_without_the_prefix(string? name, Ease expected, bool known)
     {
         Assert.Equal(known, Eases.TryParse(name, out var ease));
         if (known) Assert.Equal(expected, ease);

@@ -27,7 +27,7 @@ public class TweenTests
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void TimeScaleZeroHoldsTweensAndTheCallbackRunsOnceAtTheEnd()
+    public void Time_scale_zero_holds_tweens_and_the_callback_runs_once_at_the_end()
     {
         var (host, obj) = Setup();
         int done = 0;
@@ -58,7 +58,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DelayWaitsGameTimeAndTheStartValueIsReadWhenItEnds()
+    public void Delay_waits_game_time_and_the_start_value_is_read_when_it_ends()
     {
         var (host, obj) = Setup();
         float fill = 1f;
@@ -74,7 +74,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void NamedOnCompleteCallsTheMethodByNameOnTheTargetsComponents()
+    public void Named_on_complete_calls_the_method_by_name_on_the_targets_components()
     {
         var (host, obj) = Setup(new Vector3(1, 1, 0));
         obj.Add<Other>();
@@ -91,7 +91,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void NamedTweenOfTheSameKindReplacesTheRunningOneAndLeavesOtherKindsAlone()
+    public void Named_tween_of_the_same_kind_replaces_the_running_one_and_leaves_other_kinds_alone()
     {
         var (host, obj) = Setup();
         var star = obj.Add<Arrival>();
@@ -108,7 +108,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillStopsEveryTweenOfATargetWithOrWithoutCompleting()
+    public void Kill_stops_every_tween_of_a_target_with_or_without_completing()
     {
         var (host, a) = Setup();
         var b = new SceneObject("b");
@@ -136,7 +136,7 @@ public class TweenTests
     [InlineData(0, 0f, 0.5f)]
     [InlineData(10, 1f, 0.25f)]
     [InlineData(3, 0.5f, 0.4f)]
-    public void PunchScaleSwingsOutAndEndsExactlyAtTheStart(int vibrato, float elasticity, float duration)
+    public void Punch_scale_swings_out_and_ends_exactly_at_the_start(int vibrato, float elasticity, float duration)
     {
         var (host, obj) = Setup();
         obj.Transform.LocalScale = new Vector3(1.5f);
@@ -152,7 +152,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ShakeMovesAroundTheStartAndPutsItBack()
+    public void Shake_moves_around_the_start_and_puts_it_back()
     {
         var (host, cam) = Setup(new Vector3(0, 0, -10));
         NamedTweens.ShakePosition(cam, TweenArgs.Of("amount", new Vector3(0.5f), "time", 0.4f));
@@ -165,7 +165,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void OneAxisMovesKeepTheOtherAxes()
+    public void One_axis_moves_keep_the_other_axes()
     {
         var (host, obj) = Setup(new Vector3(1, 2, 3));
         obj.Transform.TweenMoveY(5, 0.3f);
@@ -185,7 +185,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ZeroTimeLandsOnTheNextFrameStepAndANegativeOrMissingTimeIsSafe()
+    public void Zero_time_lands_on_the_next_frame_step_and_a_negative_or_missing_time_is_safe()
     {
         var (host, obj) = Setup();
         NamedTweens.ScaleTo(obj, TweenArgs.Of("scale", Vector3.Zero, "time", 0f, "delay", 0f));
@@ -198,7 +198,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ATweenWhoseObjectIsDestroyedStopsQuietly()
+    public void A_tween_whose_object_is_destroyed_stops_quietly()
     {
         var (host, obj) = Setup();
         int done = 0;
@@ -217,7 +217,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void BadArgumentsAreLoggedAndFallBack()
+    public void Bad_arguments_are_logged_and_fall_back()
     {
         var (host, obj) = Setup();
         var lines = new List<string>();

@@ -63,7 +63,7 @@ public class DesktopStartTests
     [Theory]
     [InlineData(null)]
     [InlineData(":4711")]
-    public void WithoutADisplayItExitsAtOnceWithOneClearLine(string? display)
+    public void Without_a_display_it_exits_at_once_with_one_clear_line(string? display)
     {
         var exe = Program();
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
@@ -74,7 +74,7 @@ public class DesktopStartTests
 
     [SkippableFact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]   // skipped elsewhere, by the first line
-    public void AStartPrintsNoSoundLibraryChatterAndStartsNoSessionBus()
+    public void A_start_prints_no_sound_library_chatter_and_starts_no_session_bus()
     {
         var exe = Program();
         SkipUnless(OperatingSystem.IsLinux(), "a Linux test: the window runs under Xvfb");
@@ -105,7 +105,7 @@ public class DesktopStartTests
     }
 
     [SkippableFact]
-    public void WithoutMesasGlDriverItExitsWithItsOwnLineAlsoInTheLog()
+    public void Without_mesas_gl_driver_it_exits_with_its_own_line_also_in_the_log()
     {
         var exe = Program();
         SkipUnless(OperatingSystem.IsLinux(), "a Linux test: the window runs under Xvfb");
@@ -132,7 +132,7 @@ public class DesktopStartTests
     [InlineData(null, 337, 600)]                // the default 540x960, scaled down keeping its shape
     [InlineData("16384x16384", 600, 600)]
     [InlineData("400x500", 400, 500)]           // fits: as asked
-    public void TheWindowFitsTheDisplay(string? size, int width, int height)
+    public void The_window_fits_the_display(string? size, int width, int height)
     {
         var exe = Program();
         SkipUnless(OperatingSystem.IsLinux(), "a Linux test: the window runs under Xvfb");

@@ -39,7 +39,7 @@ public class FrameCheckTests
     }
 
     [SkippableFact]
-    public async Task EveryPresentedFrameEqualsAFullRedraw()
+    public async Task Every_presented_frame_equals_a_full_redraw()
     {
         var exe = DesktopStartTests.Program();
         DesktopStartTests.SkipUnless(OperatingSystem.IsLinux(), "a Linux test: the window runs under Xvfb");

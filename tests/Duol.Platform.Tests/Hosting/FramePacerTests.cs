@@ -63,7 +63,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void GameTimeRoutinesCallsPhysicsAndStoreKeepPaceWithTheClockAtEveryRate()
+    public void Game_time_routines_calls_physics_and_store_keep_pace_with_the_clock_at_every_rate()
     {
         var steady = Drive(new FramePacer(), _ => WindowPresence.Focused, 6);
         // Two seconds focused, two unfocused, two hidden.
@@ -84,7 +84,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void ALoopThatSleepsUntilTheNextDueThingKeepsTheSamePace()
+    public void A_loop_that_sleeps_until_the_next_due_thing_keeps_the_same_pace()
     {
         var run = Drive(new FramePacer(), _ => WindowPresence.Focused, 6, sleeps: true);
 
@@ -134,7 +134,7 @@ public class FramePacerTests
 
     [Theory]
     [MemberData(nameof(DueCases))]
-    public void TheAppSaysWhenItNextNeedsAFrame(string what, double expected)
+    public void The_app_says_when_it_next_needs_a_frame(string what, double expected)
     {
         var runtime = new Runtime(new RuntimeOptions { RandomSeed = 1 });
         runtime.Scenes.Register("other", _ => { });
@@ -160,7 +160,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void ASleepEndsEarlyForInputAndIsNoStall()
+    public void A_sleep_ends_early_for_input_and_is_no_stall()
     {
         var pacer = new FramePacer();
         pacer.BeginFrame(0);
@@ -180,7 +180,7 @@ public class FramePacerTests
     [InlineData(WindowPresence.Focused, 1 / 60.0, true)]
     [InlineData(WindowPresence.Unfocused, 0.1, true)]
     [InlineData(WindowPresence.Hidden, 0.1, false)]
-    public void TheLoopSleepsToTheRateOfThePresence(WindowPresence presence, double period, bool draws)
+    public void The_loop_sleeps_to_the_rate_of_the_presence(WindowPresence presence, double period, bool draws)
     {
         var pacer = new FramePacer { Presence = presence };
         pacer.BeginFrame(10);
@@ -190,7 +190,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void RegainingFocusRunsTheNextFrameAtTheFullRateNotAfterTheSlowPeriod()
+    public void Regaining_focus_runs_the_next_frame_at_the_full_rate_not_after_the_slow_period()
     {
         var pacer = new FramePacer { Presence = WindowPresence.Unfocused };
         pacer.BeginFrame(0);
@@ -200,7 +200,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void ALateFrameDoesNotMakeTheNextOnesRunBackToBack()
+    public void A_late_frame_does_not_make_the_next_ones_run_back_to_back()
     {
         var pacer = new FramePacer();
         pacer.BeginFrame(0);
@@ -209,7 +209,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void AStallIsCappedAndTheTimeOfASceneLoadIsDropped()
+    public void A_stall_is_capped_and_the_time_of_a_scene_load_is_dropped()
     {
         var pacer = new FramePacer();
         pacer.BeginFrame(0);

@@ -18,7 +18,7 @@ public class RayQueryTests
     }
 
     [Fact]
-    public void ReportsTheNearestColliderAheadAndSkipsTheOneHoldingTheOrigin()
+    public void Reports_the_nearest_collider_ahead_and_skips_the_one_holding_the_origin()
     {
         Box("start", 0, 0);
         var near = Box("near", 3, 0);
@@ -31,7 +31,7 @@ public class RayQueryTests
     }
 
     [Fact]
-    public void SwitchedOffAndInactiveCollidersAreSeenThrough()
+    public void Switched_off_and_inactive_colliders_are_seen_through()
     {
         var a = Box("a", 2, 0);
         var b = Box("b", 4, 0);
@@ -48,7 +48,7 @@ public class RayQueryTests
     [InlineData(-1, 0)]   // the only collider is behind the origin
     [InlineData(0, 1)]    // passes above it
     [InlineData(1, 1)]    // diagonal clears it
-    public void MissesReportNothing(float dx, float dy)
+    public void Misses_report_nothing(float dx, float dy)
     {
         Box("target", 3, 0);
         var hit = World.CastRay(Vector2.Zero, new Vector2(dx, dy));
@@ -57,7 +57,7 @@ public class RayQueryTests
     }
 
     [Fact]
-    public void FollowsCollidersThatMoveOrGrowBetweenQueries()
+    public void Follows_colliders_that_move_or_grow_between_queries()
     {
         var target = Box("target", 3, 0);
         Assert.True(World.CastRay(Vector2.Zero, Vector2.UnitX).Hit);
@@ -79,7 +79,7 @@ public class RayQueryTests
     }
 
     [Fact]
-    public void TurnedCollidersAreHitOnTheirOwnEdges()
+    public void Turned_colliders_are_hit_on_their_own_edges()
     {
         var diamond = Box("diamond", 3, 0, size: MathF.Sqrt(2));
         diamond.Transform.LocalRotation = MathX.Euler(0, 0, 45);
@@ -89,7 +89,7 @@ public class RayQueryTests
     }
 
     [Fact]
-    public void PointQueryPicksTheColliderNearestTheViewer()
+    public void Point_query_picks_the_collider_nearest_the_viewer()
     {
         var back = Box("back", 0, 0, size: 2, z: 0);
         var front = Box("front", 0.5f, 0, size: 2, z: 1);
@@ -101,7 +101,7 @@ public class RayQueryTests
     }
 
     [Fact]
-    public void ABadDirectionIsLoggedAndMisses()
+    public void A_bad_direction_is_logged_and_misses()
     {
         var lines = new List<string>();
         Log.ToStandardError = false;

@@ -16,7 +16,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ABurstSpawnsUpToTheCapAndEveryParticleAgesAndDies()
+    public void A_burst_spawns_up_to_the_cap_and_every_particle_ages_and_dies()
     {
         var (host, _, fx) = Setup(f => { f.BurstCount = 50; f.MaxParticles = 30; f.LifetimeMin = 0.5f; f.LifetimeMax = 1f; });
         Assert.Equal(30, fx.ParticleCount);
@@ -31,7 +31,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void AStreamEmitsAtItsRateForItsDurationAndStopEndsItEarly()
+    public void A_stream_emits_at_its_rate_for_its_duration_and_stop_ends_it_early()
     {
         var (host, _, fx) = Setup(f => { f.BurstCount = 0; f.Rate = 30; f.Duration = 1f; f.LifetimeMin = f.LifetimeMax = 5f; });
         host.StepSeconds(0.5f);
@@ -51,7 +51,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ALoopingEffectBurstsEachDurationUntilStopped()
+    public void A_looping_effect_bursts_each_duration_until_stopped()
     {
         var (host, _, fx) = Setup(f => { f.BurstCount = 10; f.Loop = true; f.Duration = 0.5f; f.LifetimeMin = f.LifetimeMax = 10f; f.MaxParticles = 1000; });
         host.StepSeconds(1.1f);
@@ -62,7 +62,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void GravityPullsParticlesAndTimeScaleZeroFreezesThem()
+    public void Gravity_pulls_particles_and_time_scale_zero_freezes_them()
     {
         var (host, _, fx) = Setup(f => { f.SpeedMin = f.SpeedMax = 0; f.Gravity = new Vector2(0, -10); f.LifetimeMin = f.LifetimeMax = 3; });
         host.StepSeconds(0.5f);
@@ -76,7 +76,7 @@ public class ParticleEffectTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WorldSpaceParticlesStayBehindWhenTheObjectMovesLocalOnesFollow(bool worldSpace)
+    public void World_space_particles_stay_behind_when_the_object_moves_local_ones_follow(bool worldSpace)
     {
         var (host, obj, fx) = Setup(f => { f.WorldSpace = worldSpace; f.SpeedMin = f.SpeedMax = 0; f.LifetimeMin = f.LifetimeMax = 3; });
         host.Step();
@@ -87,7 +87,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ConeShapeSpraysWithinItsSpreadAroundTheObjectsUp()
+    public void Cone_shape_sprays_within_its_spread_around_the_objects_up()
     {
         var (host, obj, fx) = Setup(f => { f.PlayOnActivate = false; f.SpreadDegrees = 30; f.BurstCount = 100; f.MaxParticles = 100; });
         obj.Transform.LocalRotation = MathX.Euler(0, 0, -90); // up now points along +x
@@ -100,7 +100,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void ColourAndSizeFollowTheLifeKeys()
+    public void Colour_and_size_follow_the_life_keys()
     {
         var (_, _, fx) = Setup(f =>
         {
@@ -115,7 +115,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void PlayOnAnInactiveEffectStartsWhenItIsShownAndHidingItClearsIt()
+    public void Play_on_an_inactive_effect_starts_when_it_is_shown_and_hiding_it_clears_it()
     {
         var (host, obj, fx) = Setup(f => { f.PlayOnActivate = false; f.BurstCount = 12; f.LifetimeMin = f.LifetimeMax = 5; });
         obj.SetActive(false);

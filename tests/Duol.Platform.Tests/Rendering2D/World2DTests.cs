@@ -9,7 +9,7 @@ public class World2DTests
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void SpriteBoundsComeFromPicturePixelsPerUnitPivotAndTransform()
+    public void Sprite_bounds_come_from_picture_pixels_per_unit_pivot_and_transform()
     {
         var picture = Picture.FromPixels("tile", 256, 128, new byte[256 * 128 * 4]);
         var obj = new SceneObject("tile");
@@ -35,7 +35,7 @@ public class World2DTests
     }
 
     [Fact]
-    public void PolylineBoundsIncludeHalfTheWidthAndLocalPointsFollowTheObject()
+    public void Polyline_bounds_include_half_the_width_and_local_points_follow_the_object()
     {
         var obj = new SceneObject("line");
         var line = obj.Add(new Polyline { Width = 0.5f });
@@ -59,7 +59,7 @@ public class World2DTests
     }
 
     [Fact]
-    public void DrawablesComeInSortingOrderThenHierarchyOrderSkippingHiddenOnes()
+    public void Drawables_come_in_sorting_order_then_hierarchy_order_skipping_hidden_ones()
     {
         var host = new HeadlessHost();
         var board = new SceneObject("board");
@@ -114,7 +114,7 @@ public class World2DTests
     }
 
     [Fact]
-    public void RadialFillDrainsTowardTwelveOClockAndEmptyFillsDrawNothing()
+    public void Radial_fill_drains_toward_twelve_o_clock_and_empty_fills_draw_nothing()
     {
         Span<Vector2> pts = stackalloc Vector2[FillShape.MaxPoints];
         int n = FillShape.Outline(SpriteFill.Radial, 0.25f, pts);
@@ -126,7 +126,7 @@ public class World2DTests
     }
 
     [Fact]
-    public void ShapePicturesAreOpaqueInTheMiddleAndClearAtTheCorners()
+    public void Shape_pictures_are_opaque_in_the_middle_and_clear_at_the_corners()
     {
         foreach (var pic in new[] { ShapePictures.SoftDot, ShapePictures.Star, ShapePictures.Disc })
         {

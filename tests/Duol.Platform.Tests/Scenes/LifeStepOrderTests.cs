@@ -12,7 +12,7 @@ public class LifeStepOrderTests
     }
 
     [Fact]
-    public void SceneLoadRunsEveryCreationBeforeAnyStartInMakingOrder()
+    public void Scene_load_runs_every_creation_before_any_start_in_making_order()
     {
         var journal = new List<string>();
         var host = new HeadlessHost();
@@ -32,7 +32,7 @@ public class LifeStepOrderTests
     }
 
     [Fact]
-    public void InactiveObjectIsCreatedOnFirstActivationAndStartsBeforeItsFirstFrame()
+    public void Inactive_object_is_created_on_first_activation_and_starts_before_its_first_frame()
     {
         var journal = new List<string>();
         var host = new HeadlessHost();
@@ -58,7 +58,7 @@ public class LifeStepOrderTests
     }
 
     [Fact]
-    public void DeactivatingAParentStopsTheChildsFramesAndDisablingABehaviourToo()
+    public void Deactivating_a_parent_stops_the_childs_frames_and_disabling_a_behaviour_too()
     {
         var journal = new List<string>();
         var host = new HeadlessHost();
@@ -85,7 +85,7 @@ public class LifeStepOrderTests
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var journal = new List<string>();
         var host = new HeadlessHost();
@@ -111,7 +111,7 @@ public class LifeStepOrderTests
     }
 
     [Fact]
-    public void DelayedDestroyCountsGameTime()
+    public void Delayed_destroy_counts_game_time()
     {
         var host = new HeadlessHost();
         var obj = new SceneObject("x");
@@ -126,7 +126,7 @@ public class LifeStepOrderTests
     }
 
     [Fact]
-    public void TemplateCopiesShareTheNameAndTheAssetsTheyCapture()
+    public void Template_copies_share_the_name_and_the_assets_they_capture()
     {
         var host = new HeadlessHost();
         var shared = new object();

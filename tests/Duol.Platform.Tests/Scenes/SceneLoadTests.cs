@@ -24,7 +24,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void SurvivorStaysAcrossLoadsAndASecondCopyDestroysItself()
+    public void Survivor_stays_across_loads_and_a_second_copy_destroys_itself()
     {
         Keeper.Instance = null;
         var host = new HeadlessHost();
@@ -52,7 +52,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void BackgroundLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
+    public void Background_load_holds_at_ninety_percent_until_activation_is_allowed()
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register("home", s => s.Create("home-thing"));
@@ -84,7 +84,7 @@ public class SceneLoadTests
 
     /// <summary>Hosts blend plain switches but show a scene reached through a loading screen at once; they tell them apart here.</summary>
     [Fact]
-    public void UnloadingTellsASwitchFromABackgroundLoadFromAPlainOne()
+    public void Unloading_tells_a_switch_from_a_background_load_from_a_plain_one()
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register("home", s => s.Create("home-thing"));
@@ -103,7 +103,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void UnknownSceneIsLoggedAndIgnored()
+    public void Unknown_scene_is_logged_and_ignored()
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register("home", s => s.Create("home-thing"));
@@ -119,7 +119,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void FindsByTypeTagAndNameOnlyAmongActiveObjects()
+    public void Finds_by_type_tag_and_name_only_among_active_objects()
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register("s", scene =>

@@ -12,7 +12,7 @@ public class TransformTests
     [InlineData(0, 0, 90)]
     [InlineData(30, 45, 10)]
     [InlineData(-20, 170, 300)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         var q = MathX.Euler(x, y, z);
         var back = MathX.Euler(MathX.ToEuler(q));
@@ -20,7 +20,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ReparentingKeepsWorldOrLocalAsAsked()
+    public void Reparenting_keeps_world_or_local_as_asked()
     {
         var parent = new SceneObject("p");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);

@@ -5,7 +5,7 @@ namespace Duol.Platform.Tests.Timing;
 public class RandomSourceTests
 {
     [Fact]
-    public void RangesKeepTheirEndsAndSeedsRepeat()
+    public void Ranges_keep_their_ends_and_seeds_repeat()
     {
         var a = new RandomSource(7);
         var b = new RandomSource(7);

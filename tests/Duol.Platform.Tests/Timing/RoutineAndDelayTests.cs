@@ -33,7 +33,7 @@ public class RoutineAndDelayTests
     }
 
     [Fact]
-    public void RoutineRunsToItsFirstWaitAtOnceThenWaitsGameTime()
+    public void Routine_runs_to_its_first_wait_at_once_then_waits_game_time()
     {
         var (host, w, _) = Setup();
         w.StartRoutine(w.CountDown());
@@ -48,7 +48,7 @@ public class RoutineAndDelayTests
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesRoutinesDelayedCallsAndPhysicsButNotFrames()
+    public void Time_scale_zero_freezes_routines_delayed_calls_and_physics_but_not_frames()
     {
         var (host, w, obj) = Setup();
         var counter = obj.Add<StepCounter>();
@@ -71,7 +71,7 @@ public class RoutineAndDelayTests
     }
 
     [Fact]
-    public void RoutinesStopByHandleByNameAndWithTheirObject()
+    public void Routines_stop_by_handle_by_name_and_with_their_object()
     {
         var (host, w, obj) = Setup();
         var byHandle = w.StartRoutine(w.CountDown());
@@ -94,7 +94,7 @@ public class RoutineAndDelayTests
     }
 
     [Fact]
-    public void DelayedCallsByNameCanBeCancelledAndRepeated()
+    public void Delayed_calls_by_name_can_be_cancelled_and_repeated()
     {
         var (host, w, _) = Setup();
         w.CallLater(nameof(Waiter.Ring), 0.2f);

@@ -13,7 +13,7 @@ public class ImageAndTextTests
     [InlineData(1f, 200f)]
     [InlineData(1.5f, 200f)]   // clamped
     [InlineData(-1f, -200f)]
-    public void FillAmountKeepsTheLeftPartOfTheBarAndOfThePicture(float fill, float right)
+    public void Fill_amount_keeps_the_left_part_of_the_bar_and_of_the_picture(float fill, float right)
     {
         ImageGeometry.Place(Bar, 64, 8, false, fill, out var area, out var source);
         Assert.Equal(-200f, area.Min.X);
@@ -24,14 +24,14 @@ public class ImageAndTextTests
     }
 
     [Fact]
-    public void PreserveAspectCentresThePictureAndFillsFromItsLeftEdge()
+    public void Preserve_aspect_centres_the_picture_and_fills_from_its_left_edge()
     {
         ImageGeometry.Place(new Box2(new(0, 0), new(400, 100)), 100, 100, true, 0.5f, out var area, out _);
         Assert.Equal(new Box2(new(150, 0), new(200, 100)), area);
     }
 
     [Fact]
-    public void FillAmountOnTheWidgetIsClamped()
+    public void Fill_amount_on_the_widget_is_clamped()
     {
         var image = new ImageView { FillAmount = 3 };
         Assert.Equal(1f, image.FillAmount);
@@ -40,7 +40,7 @@ public class ImageAndTextTests
     }
 
     [Fact]
-    public void NineSliceKeepsCornersAndShrinksThemInSmallBoxes()
+    public void Nine_slice_keeps_corners_and_shrinks_them_in_small_boxes()
     {
         Span<Box2> areas = stackalloc Box2[9], sources = stackalloc Box2[9];
         int n = ImageGeometry.Slice(new Box2(Vector2.Zero, new(300, 100)), 40, 40, new Vector4(10), 2f, areas, sources);
@@ -62,7 +62,7 @@ public class ImageAndTextTests
     [InlineData("<b><color=#00ff00>both</color></b>", "both:b:#00ff00|")]
     [InlineData("1 < 2 and <i>x</i>", "1 < 2 and <i>x</i>|")]
     [InlineData("<color=nope>x</color>", "<color=nope>x|")]
-    public void RichTextReadsBoldColourAndSize(string markup, string expected)
+    public void Rich_text_reads_bold_colour_and_size(string markup, string expected)
     {
         var runs = RichText.Parse(markup);
         string Describe(TextRun r) =>
@@ -71,7 +71,7 @@ public class ImageAndTextTests
     }
 
     [Fact]
-    public void MadePanelsCarryANineSliceBorderAndRoundCorners()
+    public void Made_panels_carry_a_nine_slice_border_and_round_corners()
     {
         var p = PictureMaker.Panel(12, Rgba.White, Rgba.Black, 2);
         Assert.Equal(28, p.Width);

@@ -6,7 +6,7 @@ namespace Duol.Platform.Tests.Ui;
 public class LayoutTests
 {
     [Fact]
-    public void TheCanvasFitsTheReferenceAndFollowsTheWindow()
+    public void The_canvas_fits_the_reference_and_follows_the_window()
     {
         var f = new UiFixture(540, 960);
         var corner = Platform.Ui.Rect(f.Root, "Corner", new Vector2(-20, -20), new Vector2(100, 50), anchor: new Vector2(1, 1));
@@ -29,7 +29,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void StretchedRectanglesReadTheirWidthAndChildrenFollowScaleAndTurn()
+    public void Stretched_rectangles_read_their_width_and_children_follow_scale_and_turn()
     {
         var f = new UiFixture();
         var bar = Platform.Ui.Rect(f.Root, "Bar", Vector2.Zero, new Vector2(0, 80));
@@ -51,7 +51,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void MovingTheTransformMovesTheRectangleAndItsWorldPositionIsInScreenPixels()
+    public void Moving_the_transform_moves_the_rectangle_and_its_world_position_is_in_screen_pixels()
     {
         var f = new UiFixture(540, 960);
         var label = Platform.Ui.Rect(f.Root, "Score", new Vector2(0, 100), new Vector2(200, 80));
@@ -68,7 +68,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void DrawOrderIsHierarchyOrderAndHiddenBranchesAreLeftOut()
+    public void Draw_order_is_hierarchy_order_and_hidden_branches_are_left_out()
     {
         var f = new UiFixture();
         var a = Platform.Ui.Rect(f.Root, "A", Vector2.Zero, new Vector2(10));

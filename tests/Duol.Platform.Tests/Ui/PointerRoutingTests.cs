@@ -8,7 +8,7 @@ public class PointerRoutingTests
     readonly UiFixture f = new();
 
     [Fact]
-    public void ATapOverNoWidgetClicksTheColliderUnderIt()
+    public void A_tap_over_no_widget_clicks_the_collider_under_it()
     {
         f.Host.Tap(f.Center());
         Assert.Equal(1, f.Tile.Clicks);
@@ -22,7 +22,7 @@ public class PointerRoutingTests
     [InlineData("scale 0 on x only", 1)]
     [InlineData("inactive", 1)]
     [InlineData("parent at scale 0", 1)]
-    public void APanelOverTheBoardBlocksTapsOnlyWhileShown(string state, int expectedClicks)
+    public void A_panel_over_the_board_blocks_taps_only_while_shown(string state, int expectedClicks)
     {
         var group = Platform.Ui.Fill(f.Root, "Group").Object;
         var panel = Platform.Ui.Image(group, "Panel", null, Rgba.White, Vector2.Zero, new Vector2(800, 800));
@@ -39,7 +39,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void AnInvisibleGlassBlocksAndAnImageMarkedNotToBlockLetsTapsThrough()
+    public void An_invisible_glass_blocks_and_an_image_marked_not_to_block_lets_taps_through()
     {
         var glass = Platform.Ui.Fill(f.Root, "Glass").Object.Add(new InputBlocker());
         f.Host.Tap(f.Center());
@@ -53,7 +53,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void AButtonFiresOnReleaseAndANonInteractableOneSwallowsTheTap()
+    public void A_button_fires_on_release_and_a_non_interactable_one_swallows_the_tap()
     {
         var button = Platform.Ui.Button(f.Root, "Button", "Go", null, Rgba.White, Vector2.Zero, new Vector2(400, 200));
         int clicks = 0;
@@ -81,7 +81,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void AReleaseOutsideThePressedTargetFiresNothing()
+    public void A_release_outside_the_pressed_target_fires_nothing()
     {
         var button = Platform.Ui.Button(f.Root, "Button", "Go", null, Rgba.White, new Vector2(0, 600), new Vector2(400, 200));
         int clicks = 0;
@@ -103,7 +103,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void TheTopmostWidgetTakesTheTap()
+    public void The_topmost_widget_takes_the_tap()
     {
         var low = Platform.Ui.Button(f.Root, "Low", "", null, Rgba.White, Vector2.Zero, new Vector2(400, 400));
         var high = Platform.Ui.Button(f.Root, "High", "", null, Rgba.White, new Vector2(100, 0), new Vector2(400, 400));
@@ -131,7 +131,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void TogglesSetFromCodeRaiseTheirEventOnceLikeATap()
+    public void Toggles_set_from_code_raise_their_event_once_like_a_tap()
     {
         var box = PictureMaker.Panel(8, Rgba.White);
         var toggle = Platform.Ui.Toggle(f.Root, "Toggle", "Music", true, box, PictureMaker.Tick(32, Rgba.Black), Vector2.Zero);
@@ -153,7 +153,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void ATextFieldTakesTypedTextOnceFocused()
+    public void A_text_field_takes_typed_text_once_focused()
     {
         var field = Platform.Ui.TextField(f.Root, "Level", "level", null, Vector2.Zero, new Vector2(600, 120));
         field.DigitsOnly = true;
@@ -182,7 +182,7 @@ public class PointerRoutingTests
 public class TopmostTests
 {
     [Fact]
-    public void TheTopmostOfSomePanelsIsTheOneDrawnLastAcrossCanvasesAndHiddenOnesDoNotCount()
+    public void The_topmost_of_some_panels_is_the_one_drawn_last_across_canvases_and_hidden_ones_do_not_count()
     {
         var host = new HeadlessHost(width: 1080, height: 1920);
         SceneObject under = null!, over = null!, onHigh = null!;

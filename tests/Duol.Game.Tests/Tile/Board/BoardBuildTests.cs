@@ -10,7 +10,7 @@ public sealed class BoardBuildTests
     [Theory]
     [InlineData(10, 7, 6)] // 70 cells: 17 quads, and the first of them once more as a pair
     [InlineData(12, 8, 4)] // 96 cells: 24 quads, no extra pair
-    public void RowsOnAPortraitScreenGiveColumnsAndAnEvenDeal(int rows, int columns, int mostOfOneId)
+    public void Rows_on_a_portrait_screen_give_columns_and_an_even_deal(int rows, int columns, int mostOfOneId)
     {
         var bench = new BoardBench(1080, 1920).Build(rows);
         var board = bench.Board;
@@ -25,7 +25,7 @@ public sealed class BoardBuildTests
     }
 
     [Fact]
-    public void TilesRunColumnByColumnFromTheTopLeft()
+    public void Tiles_run_column_by_column_from_the_top_left()
     {
         var bench = new BoardBench().Build(10);
         var board = bench.Board;
@@ -44,7 +44,7 @@ public sealed class BoardBuildTests
     }
 
     [Fact]
-    public void ASetWithFewerPicturesThanQuadsRepeatsItsFirstPictures()
+    public void A_set_with_fewer_pictures_than_quads_repeats_its_first_pictures()
     {
         var bench = new BoardBench(picturesPerSet: 20).Build(12); // 24 quads from 20 pictures
         var ids = bench.Tiles.GroupBy(t => t.ID).ToDictionary(g => g.Key, g => g.Count());
@@ -56,7 +56,7 @@ public sealed class BoardBuildTests
     }
 
     [Fact]
-    public void TheCameraFitsTheBoardBelowTheHeaderAndAgainWhenTheWindowChanges()
+    public void The_camera_fits_the_board_below_the_header_and_again_when_the_window_changes()
     {
         var bench = new BoardBench(1080, 1920).Build(14);
         var board = bench.Board;
@@ -76,7 +76,7 @@ public sealed class BoardBuildTests
     }
 
     [Fact]
-    public void ChangingPicturesKeepsEveryMatchAndUsesTheOtherSetsFirst()
+    public void Changing_pictures_keeps_every_match_and_uses_the_other_sets_first()
     {
         var bench = new BoardBench().Build(8, set: 0);
         var board = bench.Board;
@@ -97,7 +97,7 @@ public sealed class BoardBuildTests
     }
 
     [Fact]
-    public void ClosingTheLevelTakesEveryTileAway()
+    public void Closing_the_level_takes_every_tile_away()
     {
         var bench = new BoardBench().Build(8);
         var tiles = bench.Tiles.ToList();
@@ -110,7 +110,7 @@ public sealed class BoardBuildTests
     }
 
     [Fact]
-    public void AnOddCellCountLeavesTheLastCellEmptyAndKeepsTheBoardCorner()
+    public void An_odd_cell_count_leaves_the_last_cell_empty_and_keeps_the_board_corner()
     {
         var bench = new BoardBench().Build(7); // 5 columns: 35 cells, 34 tiles in pairs
         var board = bench.Board;

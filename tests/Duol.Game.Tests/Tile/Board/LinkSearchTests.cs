@@ -29,7 +29,7 @@ public sealed class LinkSearchTests
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"{actual}, expected {expected}");
 
     [Fact]
-    public void AdjacentTilesJoinWithOneSegment()
+    public void Adjacent_tiles_join_with_one_segment()
     {
         var bench = new BoardBench().Lay("AAbc", "defg", "hijk", "lmno", "pqrs", "tuvw");
         var e = BoardBench.Pos(bench.At(1, 0));
@@ -41,7 +41,7 @@ public sealed class LinkSearchTests
     }
 
     [Fact]
-    public void TopRowTilesWithTilesBetweenJoinOverTheTopThroughTheRing()
+    public void Top_row_tiles_with_tiles_between_join_over_the_top_through_the_ring()
     {
         var bench = new BoardBench().Lay("AbcA", "defg", "hijk", "lmno", "pqrs", "tuvw");
 
@@ -53,7 +53,7 @@ public sealed class LinkSearchTests
     [Theory]
     [InlineData(".A..", ".b..", ".A..", 2)] // both sides free: the straight line is blocked, then right comes before left
     [InlineData(".Axy", ".bzw", ".Auv", 0)] // right side walled: the line goes round on the left
-    public void SameColumnTriesTheStraightLineThenRightThenLeft(string row0, string row1, string row2, int turnColumn)
+    public void Same_column_tries_the_straight_line_then_right_then_left(string row0, string row1, string row2, int turnColumn)
     {
         var bench = new BoardBench().Lay(row0, row1, row2, "cdef", "ghij", "klmn");
 
@@ -63,7 +63,7 @@ public sealed class LinkSearchTests
     }
 
     [Fact]
-    public void BottomCornersJoinThroughTheRingBelowButNeverFurtherOut()
+    public void Bottom_corners_join_through_the_ring_below_but_never_further_out()
     {
         var bench = new BoardBench().Lay("....", "....", "....", "....", "bcde", "AfgA");
 
@@ -73,7 +73,7 @@ public sealed class LinkSearchTests
     }
 
     [Fact]
-    public void AThirdEqualTileBlocksInPlayModeButIsAPartnerInSearchMode()
+    public void A_third_equal_tile_blocks_in_play_mode_but_is_a_partner_in_search_mode()
     {
         var bench = new BoardBench().Lay("bcde", "fghi", "jAAA", "klmn", "opqr", "stuv");
         var first = bench.At(1, 2);
@@ -92,7 +92,7 @@ public sealed class LinkSearchTests
     }
 
     [Fact]
-    public void APairThatNeedsThreeTurnsIsRefusedLikeAMismatch()
+    public void A_pair_that_needs_three_turns_is_refused_like_a_mismatch()
     {
         var bench = new BoardBench().Lay("abcd", "eA.f", "gh.i", "jk..", "lmn.", "opqA");
         var camera = bench.Camera.Transform.Position;
@@ -112,7 +112,7 @@ public sealed class LinkSearchTests
     static readonly string[] LaterTurningPoint = { "bcde", "fghi", "jk.A", "lm.n", "o..p", "A..q" };
 
     [Fact]
-    public void SearchModeKeepsThePairTheClassicOrderFinds()
+    public void Search_mode_keeps_the_pair_the_classic_order_finds()
     {
         // As above, with one more A above the first: the classic order (right gives up, then left through the
         // ring) finds that one, and so must the search, although going on to the right would find (3, 2) first.
@@ -127,7 +127,7 @@ public sealed class LinkSearchTests
     }
 
     [Fact]
-    public void PlayModeFindsTheLineThroughTheLaterTurningPoint()
+    public void Play_mode_finds_the_line_through_the_later_turning_point()
     {
         var bench = new BoardBench().Lay(LaterTurningPoint);
 
@@ -139,7 +139,7 @@ public sealed class LinkSearchTests
     static readonly string[] OnlyALaterTurn = { ".A..", "...b", "c.d.", ".ef.", ".gh.", ".iA." };
 
     [Fact]
-    public void ABoardWhosePairNeedsALaterTurningPointIsPlayableAndItsHintMarksThatPair()
+    public void A_board_whose_pair_needs_a_later_turning_point_is_playable_and_its_hint_marks_that_pair()
     {
         var bench = new BoardBench().Lay(OnlyALaterTurn);
         var a1 = bench.At(1, 0);
@@ -154,7 +154,7 @@ public sealed class LinkSearchTests
     }
 
     [Fact]
-    public void WhereAnyTileFindsAPairInTheClassicOrderTheBoardHintMarksThatPair()
+    public void Where_any_tile_finds_a_pair_in_the_classic_order_the_board_hint_marks_that_pair()
     {
         // The same board with a pair B beside each other further on in the scan: the classic hint marks B,
         // so the A that comes first in the scan must not take the hint by the longer search.

@@ -10,7 +10,7 @@ public sealed class MatchingTests
     static readonly string[] TwoPairs = { "AAbc", "defg", "hijk", "lmno", "pqrs", "BBtu" };
 
     [Fact]
-    public void TappingOneTileTwiceLeavesNothingPicked()
+    public void Tapping_one_tile_twice_leaves_nothing_picked()
     {
         var bench = new BoardBench().Lay(TwoPairs);
         var tile = bench.At(0, 0);
@@ -26,7 +26,7 @@ public sealed class MatchingTests
     }
 
     [Fact]
-    public void AMismatchShakesAndForgetsThePairSoTheNextTapStartsAnew()
+    public void A_mismatch_shakes_and_forgets_the_pair_so_the_next_tap_starts_anew()
     {
         var bench = new BoardBench().Lay(TwoPairs);
         var camera = bench.Camera.Transform.Position;
@@ -45,7 +45,7 @@ public sealed class MatchingTests
     }
 
     [Fact]
-    public void AnAdjacentMatchDrawsTwoPointsAndItsTwoStarsScoreTwo()
+    public void An_adjacent_match_draws_two_points_and_its_two_stars_score_two()
     {
         var bench = new BoardBench().Lay(TwoPairs);
         var line = ControllerLineOf(bench, () => { bench.At(0, 0).Pick(); bench.At(1, 0).Pick(); });
@@ -58,7 +58,7 @@ public sealed class MatchingTests
     }
 
     [Fact]
-    public void AnLShapedLineScoresOneStarPerCornerAndPerCellBetween()
+    public void An_l_shaped_line_scores_one_star_per_corner_and_per_cell_between()
     {
         // Corners three cells apart across and two down: 3 corners and 2 + 1 cells between.
         var bench = new BoardBench().Lay("A...", "b...", "cdeA", "fghi", "jklm", "nopq");
@@ -73,7 +73,7 @@ public sealed class MatchingTests
     }
 
     [Fact]
-    public void ASecondMatchWhileTheLineShowsDrawsNothingAndScoresNothing()
+    public void A_second_match_while_the_line_shows_draws_nothing_and_scores_nothing()
     {
         var bench = new BoardBench().Lay(TwoPairs);
         int completions = 0;
@@ -95,7 +95,7 @@ public sealed class MatchingTests
     }
 
     [Fact]
-    public void MatchedTilesShrinkAwayWithTheirCollidersOff()
+    public void Matched_tiles_shrink_away_with_their_colliders_off()
     {
         var bench = new BoardBench().Lay(TwoPairs);
         var a = bench.At(0, 0);
@@ -112,7 +112,7 @@ public sealed class MatchingTests
     }
 
     [Fact]
-    public void OnATurningLevelTheSlideTurnsUpRightDownLeftUp()
+    public void On_a_turning_level_the_slide_turns_up_right_down_left_up()
     {
         var bench = new BoardBench().Build(6, EnumMovement.CCW);
         var board = bench.Board;
@@ -133,7 +133,7 @@ public sealed class MatchingTests
     }
 
     [Fact]
-    public void SlidingStartsHalfASecondAfterTheLineCompletes()
+    public void Sliding_starts_half_a_second_after_the_line_completes()
     {
         var bench = new BoardBench().Lay(TwoPairs);
 

@@ -15,7 +15,7 @@ public sealed class RayQueryTests
     [InlineData(3, 10, 0.5)]
     [InlineData(4, 12, 0.7)]
     [InlineData(5, 16, 0.9)]
-    public void RandomBoardsAtRestReportTheTileThePhysicsRayMeets(int seed, int rows, double emptyShare)
+    public void Random_boards_at_rest_report_the_tile_the_physics_ray_meets(int seed, int rows, double emptyShare)
     {
         var bench = new BoardBench(seed: seed).Build(rows);
         var board = bench.Board;
@@ -46,7 +46,7 @@ public sealed class RayQueryTests
     }
 
     [Fact]
-    public void ASlidingTileCountsAtItsRoundedCell()
+    public void A_sliding_tile_counts_at_its_rounded_cell()
     {
         var bench = new BoardBench().Lay("A...", "....", "....", "....", "....", "...B");
         var board = bench.Board;

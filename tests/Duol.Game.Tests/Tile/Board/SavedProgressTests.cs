@@ -48,7 +48,7 @@ public sealed class SavedProgressTests
     [Theory]
     [InlineData(10f, 30f)]
     [InlineData(40f, 40f)]
-    public void ATimedMatchSavesTheClockButAtLeastThirtySecondsWhenUnderFifteen(float left, float saved)
+    public void A_timed_match_saves_the_clock_but_at_least_thirty_seconds_when_under_fifteen(float left, float saved)
     {
         var level = new Level(timed: true);
         var (a, b) = level.AdjacentPair();
@@ -64,7 +64,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void TheLastPairSavesAResetGameAndReportsTheWinAThirdOfASecondLater()
+    public void The_last_pair_saves_a_reset_game_and_reports_the_win_a_third_of_a_second_later()
     {
         var level = new Level(timed: false);
         var (a, b) = level.AdjacentPair();
@@ -95,7 +95,7 @@ public sealed class SavedProgressTests
     [InlineData(10, 14)] // five random equal pairs go
     [InlineData(24, 4)]  // a saved game that had removed every tile leaves two pairs
     [InlineData(30, 6)]  // more than the board holds: 2 x 24 - 30 tiles go
-    public void AResumedBoardLosesTheSavedNumberOfTilesInEqualPairs(int savedMatches, int tilesLeft)
+    public void A_resumed_board_loses_the_saved_number_of_tiles_in_equal_pairs(int savedMatches, int tilesLeft)
     {
         var level = new Level(timed: false);
         level.Manager.IsSavedLevelExist = true;
@@ -112,7 +112,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void TappingAnAdjacentPairOnScreenSavesTheScoreItsStarsBring()
+    public void Tapping_an_adjacent_pair_on_screen_saves_the_score_its_stars_bring()
     {
         var level = new Level(timed: false);
         var (a, b) = level.AdjacentPair();

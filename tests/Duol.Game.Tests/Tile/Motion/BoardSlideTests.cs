@@ -20,7 +20,7 @@ public class BoardSlideTests
     }
 
     [Fact]
-    public void DownClosesTheGapInItsColumnAndLeavesOtherColumnsStill()
+    public void Down_closes_the_gap_in_its_column_and_leaves_other_columns_still()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: EnumMovement.Down);
         table.MakeAllDistinct();
@@ -44,7 +44,7 @@ public class BoardSlideTests
     }
 
     [Fact]
-    public void LeftPacksARowAgainstTheLeftColumnWithoutEnteringTheRing()
+    public void Left_packs_a_row_against_the_left_column_without_entering_the_ring()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: EnumMovement.Left);
         table.MakeAllDistinct();
@@ -68,7 +68,7 @@ public class BoardSlideTests
     [Theory]
     [InlineData(EnumMovement.None)]
     [InlineData(EnumMovement.Marathon)]
-    public void NoneAndMarathonNeverMove(EnumMovement rule)
+    public void None_and_marathon_never_move(EnumMovement rule)
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: rule);
         table.MakeAllDistinct();
@@ -86,7 +86,7 @@ public class BoardSlideTests
     }
 
     [Fact]
-    public void TurningRuleSlidesUpFirstThenRight()
+    public void Turning_rule_slides_up_first_then_right()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10, movement: EnumMovement.CCW);
         Assert.Equal(ControllerLevel.ArcadeGravityDirection.Left, table.Board._ArcadeGravityDirection);
@@ -117,7 +117,7 @@ public class BoardSlideTests
     }
 
     [Fact]
-    public void CounterOnlyTurnsOnTurningLevelsAndWrapsFromFiveToOne()
+    public void Counter_only_turns_on_turning_levels_and_wraps_from_five_to_one()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8, movement: EnumMovement.CCW);
         table.Board.LevelMovementCounter = 5;

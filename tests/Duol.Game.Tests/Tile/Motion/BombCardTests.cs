@@ -19,7 +19,7 @@ public class BombCardTests
     }
 
     [Fact]
-    public void CardsComeOneAtATimeUntilTheLevelsCountIsUsedUp()
+    public void Cards_come_one_at_a_time_until_the_levels_count_is_used_up()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 2);
         var first = Assert.Single(Bombs(table));
@@ -41,7 +41,7 @@ public class BombCardTests
     }
 
     [Fact]
-    public void NewTileSetReachesTheBombFaceToo()
+    public void New_tile_set_reaches_the_bomb_face_too()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 1);
         var bomb = Assert.Single(Bombs(table));
@@ -58,7 +58,7 @@ public class BombCardTests
     [InlineData(10, 90f)]
     [InlineData(16, 180f)]
     [InlineData(6, 90f)] // below 8 rows a bomb lasts as long as on 8
-    public void BombGoesOffWhenItsTimeOfRunningPlayIsUp(int difficulty, float seconds)
+    public void Bomb_goes_off_when_its_time_of_running_play_is_up(int difficulty, float seconds)
     {
         var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: difficulty, bombs: 1);
         table.Host.FrameTime = 0.05f;
@@ -78,7 +78,7 @@ public class BombCardTests
     }
 
     [Fact]
-    public void GaugeStandsStillWhilePlayIsStopped()
+    public void Gauge_stands_still_while_play_is_stopped()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 1);
         var bomb = Assert.Single(Bombs(table));
@@ -92,7 +92,7 @@ public class BombCardTests
     }
 
     [Fact]
-    public void DefuseEndsEveryCardOfTheLevelAndPlayGoesOn()
+    public void Defuse_ends_every_card_of_the_level_and_play_goes_on()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 5, difficulty: 8, bombs: 3);
         table.Host.FrameTime = 0.05f;
@@ -117,7 +117,7 @@ public class BombCardTests
     }
 
     [Fact]
-    public void ResumedLevelWithOneCardLeftShowsItAtOnceWithAFullGauge()
+    public void Resumed_level_with_one_card_left_shows_it_at_once_with_a_full_gauge()
     {
         var store = new MemoryStore();
         store.SetInt(Manager.prefKeyIsFirstSession, 1);

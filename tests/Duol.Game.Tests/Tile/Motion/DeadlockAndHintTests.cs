@@ -28,7 +28,7 @@ public class DeadlockAndHintTests
     static Dictionary<Item, System.Numerics.Vector2> Places(TileHost table) => table.Tiles.ToDictionary(t => t, table.Pos);
 
     [Fact]
-    public void WalledInBoardIsShuffledASecondAfterItIsBuiltAndCheckedAgainTwoSecondsAfterTheShuffle()
+    public void Walled_in_board_is_shuffled_a_second_after_it_is_built_and_checked_again_two_seconds_after_the_shuffle()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         WallIn(table);
@@ -78,7 +78,7 @@ public class DeadlockAndHintTests
     }
 
     [Fact]
-    public void TwoTilesLeftAreAlwaysFoundSoNoShuffleHappens()
+    public void Two_tiles_left_are_always_found_so_no_shuffle_happens()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         table.MakeAllDistinct();
@@ -98,7 +98,7 @@ public class DeadlockAndHintTests
     }
 
     [Fact]
-    public void HintMarksBothTilesOfTheFirstPairInListOrderAndNothingElse()
+    public void Hint_marks_both_tiles_of_the_first_pair_in_list_order_and_nothing_else()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10);
         table.MakeAllDistinct();
@@ -115,7 +115,7 @@ public class DeadlockAndHintTests
 
     /// <summary>Pressing Hint again while its pair is shown bobs that pair and spends nothing; once the pair is played, a press spends one.</summary>
     [Fact]
-    public void HintPressedAgainOverTheShownPairSpendsNothing()
+    public void Hint_pressed_again_over_the_shown_pair_spends_nothing()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 10);
         table.MakeAllDistinct();
@@ -156,7 +156,7 @@ public class DeadlockAndHintTests
     }
 
     [Fact]
-    public void FirstLevelGivesThreeAutomaticHintsOverTheAppsLife()
+    public void First_level_gives_three_automatic_hints_over_the_apps_life()
     {
         var store = new MemoryStore();
         var table = TileHost.AtLevelOne(store);
@@ -186,7 +186,7 @@ public class DeadlockAndHintTests
     }
 
     [Fact]
-    public void HintAskedOnTheFirstLevelIsNotGivenOnTheNextOne()
+    public void Hint_asked_on_the_first_level_is_not_given_on_the_next_one()
     {
         var store = new MemoryStore();
         var table = TileHost.AtLevelOne(store);
@@ -205,7 +205,7 @@ public class DeadlockAndHintTests
     }
 
     [Fact]
-    public void OtherLevelsGiveNoAutomaticHint()
+    public void Other_levels_give_no_automatic_hint()
     {
         var table = TileHost.AtLevelOne();
         Assert.Equal(1, table.Manager.CurrentLevelID);

@@ -13,7 +13,7 @@ public class LevelClockTests
     [InlineData(0f, "0:00")]
     [InlineData(-5f, "0:00")]
     [InlineData(600f, "10:00")]
-    public void SettingTheClockStoresAtLeastZeroAndShowsMinutesAndTwoDigitSeconds(float value, string text)
+    public void Setting_the_clock_stores_at_least_zero_and_shows_minutes_and_two_digit_seconds(float value, string text)
     {
         var table = TileHost.AtLevelOne();
         var clock = ControllerTime.Instance!;
@@ -25,7 +25,7 @@ public class LevelClockTests
     }
 
     [Fact]
-    public void ClockCountsDownWhilePlayRunsAndFreezesWhilePaused()
+    public void Clock_counts_down_while_play_runs_and_freezes_while_paused()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8, timed: true);
         var clock = ControllerTime.Instance!;
@@ -42,7 +42,7 @@ public class LevelClockTests
     }
 
     [Fact]
-    public void FirstLevelNeverCounts()
+    public void First_level_never_counts()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 0, difficulty: 8, timed: true);
         var clock = ControllerTime.Instance!;
@@ -55,7 +55,7 @@ public class LevelClockTests
     }
 
     [Fact]
-    public void RunningOutWithTilesLeftStopsPlayAndOpensTheTimeUpPanelASecondLaterOnce()
+    public void Running_out_with_tiles_left_stops_play_and_opens_the_time_up_panel_a_second_later_once()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8, timed: true);
         var clock = ControllerTime.Instance!;

@@ -13,7 +13,7 @@ public sealed class ShuffleTests : IDisposable
     public void Dispose() => log.Dispose();
 
     [Fact]
-    public void TilesMatchedDuringTheWaitAreLeftOutAndTheRestTakeTheirShuffledCells()
+    public void Tiles_matched_during_the_wait_are_left_out_and_the_rest_take_their_shuffled_cells()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         table.MakeAllDistinct();
@@ -35,7 +35,7 @@ public sealed class ShuffleTests : IDisposable
     }
 
     [Fact]
-    public void ABoardRebuiltDuringTheWaitIsNotTouched()
+    public void A_board_rebuilt_during_the_wait_is_not_touched()
     {
         var table = TileHost.AtLevelOne().Play(levelId: 3, difficulty: 8);
         table.Board.Shuffle();
