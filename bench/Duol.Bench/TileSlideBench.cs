@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using com.morvik.duol;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Bench;
 

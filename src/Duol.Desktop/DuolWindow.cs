@@ -1,11 +1,11 @@
 using Duol.Desktop.Drawing;
+using Duol.Game.Scenes;
 using Duol.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Vector2 = System.Numerics.Vector2;
-using Duol.Game.Scenes;
 
 namespace Duol.Desktop;
 

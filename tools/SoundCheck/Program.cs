@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 // Renders every sound recipe to a WAV file and prints its level figures, so that a silent or clipped
 // sound shows at a glance. Usage: SoundCheck [output folder]   (default: ./sounds-out)

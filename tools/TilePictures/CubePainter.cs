@@ -80,17 +80,17 @@ public static class CubePainter
         switch (pattern)
         {
             case CubePattern.Grid:
-            {
-                float fa = a * 3 % 1, fb = b * 3 % 1;
-                const float gap = 0.09f;
-                if (fa < gap || fa > 1 - gap || fb < gap || fb > 1 - gap) return baseColour.Shade(0.3f);
-                return main;
-            }
+                {
+                    float fa = a * 3 % 1, fb = b * 3 % 1;
+                    const float gap = 0.09f;
+                    if (fa < gap || fa > 1 - gap || fb < gap || fb > 1 - gap) return baseColour.Shade(0.3f);
+                    return main;
+                }
             case CubePattern.Pip:
-            {
-                float da = a - 0.5f, db = b - 0.5f;
-                return da * da + db * db < 0.045f ? new Colour(1, 1, 1).Shade(light > 1 ? 1 : light + 0.2f) : main;
-            }
+                {
+                    float da = a - 0.5f, db = b - 0.5f;
+                    return da * da + db * db < 0.045f ? new Colour(1, 1, 1).Shade(light > 1 ? 1 : light + 0.2f) : main;
+                }
             case CubePattern.Stripes:
                 return (int)MathF.Floor(a * 5) % 2 == 1 ? pale : main;
             case CubePattern.Checker:

@@ -48,7 +48,8 @@ public sealed class EmojiLibrary
             Console.WriteLine($"Installing {Package}@{Version} into {cacheDir} ...");
             var psi = new ProcessStartInfo("npm",
                 ["install", "--no-save", "--no-package-lock", "--no-audit", "--no-fund",
-                 "--prefix", cacheDir, $"{Package}@{Version}"]) { UseShellExecute = false };
+                 "--prefix", cacheDir, $"{Package}@{Version}"])
+            { UseShellExecute = false };
             using var p = Process.Start(psi) ?? throw new InvalidOperationException("npm could not be started");
             p.WaitForExit();
             if (p.ExitCode != 0 || !File.Exists(manifest))

@@ -80,19 +80,19 @@ public static class MugPainter
             case MugPattern.Stripes:
                 return (y > 44 && y < 54) || (y > 72 && y < 82) ? white : null;
             case MugPattern.Dots:
-            {
-                var row = (int)MathF.Floor((y - 38) / 16);
-                var ox = row % 2 == 0 ? 0 : 8;
-                float gx = ((x - Left - 4 + ox) % 16 + 16) % 16 - 8, gy = ((y - 38) % 16 + 16) % 16 - 8;
-                return y > 34 && y < 100 && gx * gx + gy * gy < 16 ? white : null;
-            }
+                {
+                    var row = (int)MathF.Floor((y - 38) / 16);
+                    var ox = row % 2 == 0 ? 0 : 8;
+                    float gx = ((x - Left - 4 + ox) % 16 + 16) % 16 - 8, gy = ((y - 38) % 16 + 16) % 16 - 8;
+                    return y > 34 && y < 100 && gx * gx + gy * gy < 16 ? white : null;
+                }
             case MugPattern.Heart:
-            {
-                // (x^2 + y^2 - 1)^3 - x^2 y^3 <= 0, scaled to about 34 px wide
-                float hx = (x - cx) / 19f, hy = -(y - my) / 19f + 0.15f;
-                var a = hx * hx + hy * hy - 1;
-                return a * a * a - hx * hx * hy * hy * hy <= 0 ? white : null;
-            }
+                {
+                    // (x^2 + y^2 - 1)^3 - x^2 y^3 <= 0, scaled to about 34 px wide
+                    float hx = (x - cx) / 19f, hy = -(y - my) / 19f + 0.15f;
+                    var a = hx * hx + hy * hy - 1;
+                    return a * a * a - hx * hx * hy * hy * hy <= 0 ? white : null;
+                }
             case MugPattern.Star:
                 return InStar(x - cx, y - my, 22f, 9.5f) ? white : null;
             default:

@@ -135,24 +135,24 @@ static byte[] Store(byte[] rgba)
     switch (recipe)
     {
         case EmojiPicture e:
-        {
-            var entry = emoji.Find(e.ShortName);
-            var src = emoji.Load(entry);
-            if (e.Hue != 0) src.ShiftHue(e.Hue);
-            var note = $"emoji {EmojiLibrary.Describe(entry)}";
-            if (e.Hue != 0) note += $", hue +{e.Hue}";
-            if (e.Disc is null) return (src.FitInto(Size, Fit), note);
-            var disc = Disc(Colour.Hex(e.Disc));
-            disc.Over(src.FitInto(Size, DiscFit));
-            return (disc, note + $", on a {e.Disc} disc");
-        }
+            {
+                var entry = emoji.Find(e.ShortName);
+                var src = emoji.Load(entry);
+                if (e.Hue != 0) src.ShiftHue(e.Hue);
+                var note = $"emoji {EmojiLibrary.Describe(entry)}";
+                if (e.Hue != 0) note += $", hue +{e.Hue}";
+                if (e.Disc is null) return (src.FitInto(Size, Fit), note);
+                var disc = Disc(Colour.Hex(e.Disc));
+                disc.Over(src.FitInto(Size, DiscFit));
+                return (disc, note + $", on a {e.Disc} disc");
+            }
         case GlyphPicture g:
-        {
-            var painter = g.Narrow ? narrowGlyphs : glyphs;
-            var squeeze = g.Text.Length > 1 ? 0.8f : 1f;
-            return (painter.Draw(g.Text, Colour.Hex(g.Colour), Size, Fit, squeeze),
-                $"drawn: \"{g.Text}\" in {g.Colour}, {Path.GetFileNameWithoutExtension(painter.FontFile)}");
-        }
+            {
+                var painter = g.Narrow ? narrowGlyphs : glyphs;
+                var squeeze = g.Text.Length > 1 ? 0.8f : 1f;
+                return (painter.Draw(g.Text, Colour.Hex(g.Colour), Size, Fit, squeeze),
+                    $"drawn: \"{g.Text}\" in {g.Colour}, {Path.GetFileNameWithoutExtension(painter.FontFile)}");
+            }
         case CubePicture c:
             return (CubePainter.Draw(Colour.Hex(c.Colour), c.Pattern, Size), $"drawn: cube, {c.Pattern.ToString().ToLowerInvariant()}, {c.Colour}");
         case MugPicture m:

@@ -3,8 +3,8 @@ using Duol.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Box2 = Duol.Platform.Box2;
-using NVector2 = System.Numerics.Vector2;
 using Matrix3x2 = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Duol.Desktop.Drawing;

@@ -99,7 +99,11 @@ public sealed class FontLibrary : IDisposable
                 // Glyph pages of 1024² (4 MB each): a full page opens another, so only what is shown costs memory.
                 system ??= new FontSystem(new FontSystemSettings
                 {
-                    TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2,
+                    TextureWidth = 1024,
+                    TextureHeight = 1024,
+                    FontResolutionFactor = 2f,
+                    KernelWidth = 2,
+                    KernelHeight = 2,
                     FontLoader = new FontScaling(new StbTrueTypeSharpSettings { KernelWidth = 2, KernelHeight = 2 }),
                 });
                 system.AddFont(bytes);

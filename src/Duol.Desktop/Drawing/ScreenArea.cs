@@ -45,9 +45,14 @@ public struct ScreenArea
         if (clipped.TryGetValue(state, out var found)) return found;
         found = new RasterizerState
         {
-            CullMode = state.CullMode, FillMode = state.FillMode, DepthBias = state.DepthBias,
-            SlopeScaleDepthBias = state.SlopeScaleDepthBias, MultiSampleAntiAlias = state.MultiSampleAntiAlias,
-            DepthClipEnable = state.DepthClipEnable, ScissorTestEnable = true, Name = (state.Name ?? "state") + " clipped",
+            CullMode = state.CullMode,
+            FillMode = state.FillMode,
+            DepthBias = state.DepthBias,
+            SlopeScaleDepthBias = state.SlopeScaleDepthBias,
+            MultiSampleAntiAlias = state.MultiSampleAntiAlias,
+            DepthClipEnable = state.DepthClipEnable,
+            ScissorTestEnable = true,
+            Name = (state.Name ?? "state") + " clipped",
         };
         clipped[state] = found;
         return found;

@@ -1,9 +1,9 @@
 using Duol.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using NMatrix = System.Numerics.Matrix4x4;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;
-using NMatrix = System.Numerics.Matrix4x4;
 
 namespace Duol.Desktop.Drawing;
 

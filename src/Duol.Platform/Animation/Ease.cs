@@ -45,12 +45,12 @@ public static class Eases
             case Ease.InBack: return t * t * ((BackOvershoot + 1) * t - BackOvershoot);
             case Ease.OutBack: { float u = t - 1; return 1 + u * u * ((BackOvershoot + 1) * u + BackOvershoot); }
             case Ease.InOutBack:
-            {
-                const float s = BackOvershoot * 1.525f;
-                if (t < 0.5f) { float a = 2 * t; return 0.5f * a * a * ((s + 1) * a - s); }
-                float b = 2 * t - 2;
-                return 0.5f * (b * b * ((s + 1) * b + s) + 2);
-            }
+                {
+                    const float s = BackOvershoot * 1.525f;
+                    if (t < 0.5f) { float a = 2 * t; return 0.5f * a * a * ((s + 1) * a - s); }
+                    float b = 2 * t - 2;
+                    return 0.5f * (b * b * ((s + 1) * b + s) + 2);
+                }
             case Ease.InElastic: return 1 - OutElastic(1 - t);
             case Ease.OutElastic: return OutElastic(t);
             case Ease.InOutElastic: return t < 0.5f ? 0.5f * (1 - OutElastic(1 - 2 * t)) : 0.5f * (1 + OutElastic(2 * t - 1));

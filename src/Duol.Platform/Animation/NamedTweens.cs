@@ -149,7 +149,12 @@ public static class NamedTweens
         Tweens.EngineFor(target)?.KillNamedKind(tr, kind);
         var t = new Tween
         {
-            Kind = kind, Transform = tr, Target = tr, To = end, Local = local, Named = true,
+            Kind = kind,
+            Transform = tr,
+            Target = tr,
+            To = end,
+            Local = local,
+            Named = true,
             Duration = Tweens.Sanitize(args.Float("time", DefaultTime)),
             EaseKind = args.EaseOr(DefaultEase),
             Unscaled = args.Bool("ignoretimescale", false),

@@ -157,18 +157,18 @@ public sealed class TweenEngine : RuntimeSystem
                 SetPosition(tr!, t.Local, t.From + (t.To - t.From) * e);
                 break;
             case TweenKind.MoveAxis:
-            {
-                var p = t.Local ? tr!.LocalPosition : tr!.Position;
-                float v = t.From.X + (t.To.X - t.From.X) * e;
-                SetPosition(tr, t.Local, WithComponent(p, t.Axis, v));
-                break;
-            }
+                {
+                    var p = t.Local ? tr!.LocalPosition : tr!.Position;
+                    float v = t.From.X + (t.To.X - t.From.X) * e;
+                    SetPosition(tr, t.Local, WithComponent(p, t.Axis, v));
+                    break;
+                }
             case TweenKind.Rotate:
-            {
-                var q = Quaternion.Slerp(t.FromRotation, t.ToRotation, e);
-                if (t.Local) tr!.LocalRotation = q; else tr!.Rotation = q;
-                break;
-            }
+                {
+                    var q = Quaternion.Slerp(t.FromRotation, t.ToRotation, e);
+                    if (t.Local) tr!.LocalRotation = q; else tr!.Rotation = q;
+                    break;
+                }
             case TweenKind.Scale:
                 tr!.LocalScale = t.From + (t.To - t.From) * e;
                 break;
@@ -176,13 +176,13 @@ public sealed class TweenEngine : RuntimeSystem
                 tr!.LocalScale = t.From + t.To * PunchCurve(progress, t.Vibrato, t.Elasticity);
                 break;
             case TweenKind.Shake:
-            {
-                var rnd = Runtime.Random;
-                float fade = 1 - progress;
-                var offset = new Vector3(rnd.Range(-1f, 1f) * t.To.X, rnd.Range(-1f, 1f) * t.To.Y, rnd.Range(-1f, 1f) * t.To.Z) * fade;
-                SetPosition(tr!, t.Local, t.From + offset);
-                break;
-            }
+                {
+                    var rnd = Runtime.Random;
+                    float fade = 1 - progress;
+                    var offset = new Vector3(rnd.Range(-1f, 1f) * t.To.X, rnd.Range(-1f, 1f) * t.To.Y, rnd.Range(-1f, 1f) * t.To.Z) * fade;
+                    SetPosition(tr!, t.Local, t.From + offset);
+                    break;
+                }
             case TweenKind.Float:
                 try { t.Setter!(t.From.X + (t.To.X - t.From.X) * e); }
                 catch (Exception ex) { Log.Error($"tween value failed: {ex.Message}"); t.IsActive = false; }

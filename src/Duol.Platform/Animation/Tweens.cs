@@ -33,8 +33,12 @@ public static class Tweens
     {
         var t = new Tween
         {
-            Kind = TweenKind.Float, Getter = getter, Setter = setter, To = new Vector3(end, 0, 0),
-            Duration = Sanitize(duration), Target = target,
+            Kind = TweenKind.Float,
+            Getter = getter,
+            Setter = setter,
+            To = new Vector3(end, 0, 0),
+            Duration = Sanitize(duration),
+            Target = target,
         };
         return Start(t, target as SceneObject ?? (target as Behaviour)?.ObjectOrNull ?? (target as Transform)?.Object);
     }

@@ -52,8 +52,12 @@ public sealed class VoiceMixer
         float v = Math.Clamp(volume, 0f, 1f);
         var voice = new Voice
         {
-            Id = new AudioVoice(++lastId), Clip = clip, Loop = loop,
-            Step = clip.SampleRate / (double)OutputRate, Target = v, Gain = v,
+            Id = new AudioVoice(++lastId),
+            Clip = clip,
+            Loop = loop,
+            Step = clip.SampleRate / (double)OutputRate,
+            Target = v,
+            Gain = v,
         };
         if (clip.Frames > 0) voices.Add(voice);
         return voice.Id;

@@ -1,7 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using System.Runtime.CompilerServices;
-using System.Numerics;
 
 namespace Duol.Platform;
 

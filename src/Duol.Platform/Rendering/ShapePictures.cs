@@ -44,13 +44,13 @@ public static class ShapePictures
     {
         var rgba = new byte[size * size * 4];
         for (int row = 0; row < size; row++)
-        for (int col = 0; col < size; col++)
-        {
-            float x = (col + 0.5f) / size * 2 - 1, y = 1 - (row + 0.5f) / size * 2;
-            int i = (row * size + col) * 4;
-            rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-            rgba[i + 3] = (byte)MathF.Round(Math.Clamp(alpha(x, y), 0, 1) * 255);
-        }
+            for (int col = 0; col < size; col++)
+            {
+                float x = (col + 0.5f) / size * 2 - 1, y = 1 - (row + 0.5f) / size * 2;
+                int i = (row * size + col) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)MathF.Round(Math.Clamp(alpha(x, y), 0, 1) * 255);
+            }
         return Picture.FromPixels(name, size, size, rgba);
     }
 }

@@ -159,8 +159,11 @@ public sealed class RoutineRunner
         }
         calls.Add(new DelayedCall
         {
-            Owner = owner, Name = methodName, Method = method,
-            Due = runtime.Time.TimeExact + Math.Max(0, seconds), Interval = interval,
+            Owner = owner,
+            Name = methodName,
+            Method = method,
+            Due = runtime.Time.TimeExact + Math.Max(0, seconds),
+            Interval = interval,
         });
     }
 

@@ -1,5 +1,5 @@
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Game.Tests.Dev;
 

@@ -1,7 +1,7 @@
 using com.morvik.duol;
 using Duol.Desktop.Drawing;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Game.Tests.Languages;
 

@@ -1,5 +1,5 @@
-using Duol.Game.Tests.Tile;
 using com.morvik.duol;
+using Duol.Game.Tests.Tile;
 using Duol.Game.Tests.Tile.Flow;
 using Duol.Game.Tests.Toy;
 using Duol.Platform;

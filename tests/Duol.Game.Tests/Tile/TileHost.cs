@@ -1,7 +1,7 @@
 using System.Numerics;
 using com.morvik.duol;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Game.Tests.Tile;
 
@@ -93,7 +93,11 @@ sealed class TileHost : IDisposable
             records.LevelDataList.Add(new LevelData { Id = i, Difficulty = 6, AssetType = EnumAssetType.Animal });
         records.LevelDataList[levelID % 50] = new LevelData
         {
-            Id = levelID, Difficulty = difficulty, AssetType = assetType, Movement = movement, BombCardCount = bombs,
+            Id = levelID,
+            Difficulty = difficulty,
+            AssetType = assetType,
+            Movement = movement,
+            BombCardCount = bombs,
         };
         var game = Manager;
         game.CurrentLevelID = levelID;

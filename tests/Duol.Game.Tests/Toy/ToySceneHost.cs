@@ -1,6 +1,6 @@
 using System.Numerics;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Game.Tests.Toy;
 

@@ -74,26 +74,67 @@ public static class EffectsScene
         var root = new SceneObject("Effects");
         Child(root, "Win", new Vector3(-1.3f, -0.2f, 0)).Add(new ParticleEffect
         {
-            Look = ParticleLook.Star, BurstCount = 40, MaxParticles = 300, Loop = true, Duration = 1.5f,
-            SpeedMin = 1.5f, SpeedMax = 3.5f, LifetimeMin = 1.2f, LifetimeMax = 1.8f, SizeMin = 0.2f, SizeMax = 0.4f, EndSize = 0.4f,
-            SpinMin = -180, SpinMax = 180, Gravity = new Vector2(0, -3f), Drag = 0.6f,
-            StartColor = new Rgba(1f, 0.95f, 0.5f), MiddleColor = new Rgba(1f, 0.6f, 0.3f), EndColor = new Rgba(1f, 0.3f, 0.5f, 0f),
+            Look = ParticleLook.Star,
+            BurstCount = 40,
+            MaxParticles = 300,
+            Loop = true,
+            Duration = 1.5f,
+            SpeedMin = 1.5f,
+            SpeedMax = 3.5f,
+            LifetimeMin = 1.2f,
+            LifetimeMax = 1.8f,
+            SizeMin = 0.2f,
+            SizeMax = 0.4f,
+            EndSize = 0.4f,
+            SpinMin = -180,
+            SpinMax = 180,
+            Gravity = new Vector2(0, -3f),
+            Drag = 0.6f,
+            StartColor = new Rgba(1f, 0.95f, 0.5f),
+            MiddleColor = new Rgba(1f, 0.6f, 0.3f),
+            EndColor = new Rgba(1f, 0.3f, 0.5f, 0f),
             SortingOrder = 5,
         });
 
         Child(root, "Fountain", new Vector3(1.4f, -1.4f, 0)).Add(new ParticleEffect
         {
-            BurstCount = 0, Rate = 70, Loop = true, SpreadDegrees = 25, MaxParticles = 300,
-            SpeedMin = 3f, SpeedMax = 4.2f, LifetimeMin = 0.8f, LifetimeMax = 1.2f, SizeMin = 0.12f, SizeMax = 0.22f, EndSize = 0.3f,
-            Gravity = new Vector2(0, -6f), Additive = true,
-            StartColor = new Rgba(0.5f, 0.85f, 1f), EndColor = new Rgba(0.3f, 0.4f, 1f, 0f), SortingOrder = 5,
+            BurstCount = 0,
+            Rate = 70,
+            Loop = true,
+            SpreadDegrees = 25,
+            MaxParticles = 300,
+            SpeedMin = 3f,
+            SpeedMax = 4.2f,
+            LifetimeMin = 0.8f,
+            LifetimeMax = 1.2f,
+            SizeMin = 0.12f,
+            SizeMax = 0.22f,
+            EndSize = 0.3f,
+            Gravity = new Vector2(0, -6f),
+            Additive = true,
+            StartColor = new Rgba(0.5f, 0.85f, 1f),
+            EndColor = new Rgba(0.3f, 0.4f, 1f, 0f),
+            SortingOrder = 5,
         });
 
         Child(root, "Frost", new Vector3(1.4f, 0.2f, 0)).Add(new ParticleEffect
         {
-            Shape = EmitterShape.Circle, Radius = 0.6f, BurstCount = 10, Rate = 25, Loop = true, MaxParticles = 120,
-            SpeedMin = 0.1f, SpeedMax = 0.4f, LifetimeMin = 1f, LifetimeMax = 2f, SizeMin = 0.15f, SizeMax = 0.35f, EndSize = 1.5f,
-            StartColor = new Rgba(0.85f, 0.95f, 1f, 0.9f), EndColor = new Rgba(0.6f, 0.8f, 1f, 0f), SortingOrder = 4,
+            Shape = EmitterShape.Circle,
+            Radius = 0.6f,
+            BurstCount = 10,
+            Rate = 25,
+            Loop = true,
+            MaxParticles = 120,
+            SpeedMin = 0.1f,
+            SpeedMax = 0.4f,
+            LifetimeMin = 1f,
+            LifetimeMax = 2f,
+            SizeMin = 0.15f,
+            SizeMax = 0.35f,
+            EndSize = 1.5f,
+            StartColor = new Rgba(0.85f, 0.95f, 1f, 0.9f),
+            EndColor = new Rgba(0.6f, 0.8f, 1f, 0f),
+            SortingOrder = 4,
         });
         return root;
     }

@@ -69,8 +69,13 @@ public sealed class BoardLayout
         }
         return new BoardLayout
         {
-            LevelId = head[0], Difficulty = head[1], RecordSet = (EnumAssetType)head[2], ShownSet = (EnumAssetType)head[3],
-            Columns = head[4], Rows = head[5], Tiles = tiles,
+            LevelId = head[0],
+            Difficulty = head[1],
+            RecordSet = (EnumAssetType)head[2],
+            ShownSet = (EnumAssetType)head[3],
+            Columns = head[4],
+            Rows = head[5],
+            Tiles = tiles,
         };
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace com.morvik.duol;
 

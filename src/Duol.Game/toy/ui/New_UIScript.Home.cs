@@ -1,5 +1,5 @@
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 // The home screen's popups, the three switches, sharing, the store page, leaving a level and the back key.
 public partial class New_UIScript

@@ -1,7 +1,7 @@
 using System.Numerics;
 using com.morvik.duol;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Game.Tests.Tile.Flow;
 

@@ -1,6 +1,6 @@
 using com.morvik.duol;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Game.Tests.Tile.I18n;
 

@@ -1,8 +1,8 @@
 using System.Reflection;
 using com.morvik.duol;
+using Duol.Game.Scenes;
 using Duol.Game.Tests.Tile.Flow;
 using Duol.Platform;
-using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Tile.Menu;
 

@@ -1,7 +1,7 @@
 using com.morvik.duol;
+using Duol.Game.Scenes;
 using Duol.Game.Tests.Tile.Flow;
 using Duol.Platform;
-using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Tile.Menu;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Reflection;
 using com.morvik.duol;
-using Duol.Platform;
 using Duol.Game.Scenes;
+using Duol.Platform;
 
 namespace Duol.Game.Tests.Tile.Play;
 

@@ -1,6 +1,6 @@
+using Duol.Game.Scenes;
 using Duol.Platform;
 using Microsoft.Data.Sqlite;
-using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Toy.Home;
 

@@ -1,9 +1,9 @@
-using Duol.Game.Tests.Tile;
 using com.morvik.duol;
+using Duol.Game.Scenes;
+using Duol.Game.Tests.Tile;
 using Duol.Game.Tests.Tile.Flow;
 using Duol.Platform;
 using static Duol.Game.Tests.Toy.Home.HomeHost;
-using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Toy.Home;
 

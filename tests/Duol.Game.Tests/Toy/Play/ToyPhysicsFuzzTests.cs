@@ -1,7 +1,7 @@
 using System.Numerics;
+using Duol.Game.Scenes;
 using Duol.Platform;
 using static Duol.Game.Tests.Toy.Play.ToyPlay;
-using Duol.Game.Scenes;
 
 namespace Duol.Game.Tests.Toy.Play;
 

@@ -78,7 +78,7 @@ static class FoodToys
         {
             float a = i * 30 + 15;
             var dir = new Vector3(MathF.Cos(a * MathX.Deg2Rad), 0, MathF.Sin(a * MathX.Deg2Rad));
-            s.Block(Mint, dir * 0.475f + V(0, 0.3f, 0), V(0.05f, 0.6f, 0.08f), new Vector3(0, -a, -14) , 0);
+            s.Block(Mint, dir * 0.475f + V(0, 0.3f, 0), V(0.05f, 0.6f, 0.08f), new Vector3(0, -a, -14), 0);
         }
         s.Ring(Lilac, V(0, 0.74f, 0), 0.46f, 0.17f, segments: 14, sides: 6);
         s.Ring(Purple, V(0, 0.98f, 0), 0.32f, 0.15f, segments: 12, sides: 6);
