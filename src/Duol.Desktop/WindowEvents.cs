@@ -49,25 +49,16 @@ sealed class WindowEvents
 
     public WindowEvents()
     {
-        foreach (string candidate in new[]
+        if (!WindowLibrary.TryGetExport("SDL_GetMouseState", out var state)) return;
+        getMouseState = Marshal.GetDelegateForFunctionPointer<GetMouseStateFn>(state);
+        if (WindowLibrary.TryGetExport("SDL_GetWindowFlags", out var flags))
+            getWindowFlags = Marshal.GetDelegateForFunctionPointer<GetWindowFlagsFn>(flags);
+        if (WindowLibrary.TryGetExport("SDL_WaitEventTimeout", out var wait))
+            waitEvent = Marshal.GetDelegateForFunctionPointer<WaitEventTimeoutFn>(wait);
+        if (WindowLibrary.TryGetExport("SDL_AddEventWatch", out var add))
         {
-            Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0"),
-            "libSDL2-2.0.so.0", "SDL2",
-        })
-        {
-            if (!NativeLibrary.TryLoad(candidate, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_GetMouseState", out var state)) continue;
-            getMouseState = Marshal.GetDelegateForFunctionPointer<GetMouseStateFn>(state);
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out var flags))
-                getWindowFlags = Marshal.GetDelegateForFunctionPointer<GetWindowFlagsFn>(flags);
-            if (NativeLibrary.TryGetExport(lib, "SDL_WaitEventTimeout", out var wait))
-                waitEvent = Marshal.GetDelegateForFunctionPointer<WaitEventTimeoutFn>(wait);
-            if (NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add))
-            {
-                watch = OnEvent;
-                Marshal.GetDelegateForFunctionPointer<AddEventWatchFn>(add)(watch, IntPtr.Zero);
-            }
-            break;
+            watch = OnEvent;
+            Marshal.GetDelegateForFunctionPointer<AddEventWatchFn>(add)(watch, IntPtr.Zero);
         }
     }
 

@@ -33,14 +33,9 @@ static class WindowFit
     {
         if (looked) return;
         looked = true;
-        foreach (string file in new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "libSDL2.so" })
-        {
-            if (!NativeLibrary.TryLoad(file, typeof(WindowFit).Assembly, null, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetDisplayUsableBounds", out var f)) usableBounds = Marshal.GetDelegateForFunctionPointer<UsableBoundsFn>(f);
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetWindowDisplayIndex", out f)) windowDisplay = Marshal.GetDelegateForFunctionPointer<WindowDisplayFn>(f);
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetWindowBordersSize", out f)) borders = Marshal.GetDelegateForFunctionPointer<BordersFn>(f);
-            return;
-        }
+        if (WindowLibrary.TryGetExport("SDL_GetDisplayUsableBounds", out var f)) usableBounds = Marshal.GetDelegateForFunctionPointer<UsableBoundsFn>(f);
+        if (WindowLibrary.TryGetExport("SDL_GetWindowDisplayIndex", out f)) windowDisplay = Marshal.GetDelegateForFunctionPointer<WindowDisplayFn>(f);
+        if (WindowLibrary.TryGetExport("SDL_GetWindowBordersSize", out f)) borders = Marshal.GetDelegateForFunctionPointer<BordersFn>(f);
     }
 
     /// <summary>The largest size of <paramref name="width"/> x <paramref name="height"/>'s shape within the room given (never larger than asked).</summary>

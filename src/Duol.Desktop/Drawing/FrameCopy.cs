@@ -38,36 +38,27 @@ sealed class FrameCopy
 
     public FrameCopy()
     {
-        foreach (string candidate in new[]
+        if (!WindowLibrary.TryGetExport("SDL_GL_GetProcAddress", out var proc)) return;
+        var get = Marshal.GetDelegateForFunctionPointer<GetProcAddressFn>(proc);
+        IntPtr gi = get("glGetIntegerv"), bf = get("glBindFramebuffer"), bl = get("glBlitFramebuffer");
+        IntPtr ie = get("glIsEnabled"), en = get("glEnable"), di = get("glDisable");
+        if (gi == IntPtr.Zero || bf == IntPtr.Zero || bl == IntPtr.Zero || ie == IntPtr.Zero || en == IntPtr.Zero || di == IntPtr.Zero) return;
+        isEnabled = Marshal.GetDelegateForFunctionPointer<IsEnabledFn>(ie);
+        enable = Marshal.GetDelegateForFunctionPointer<CapabilityFn>(en);
+        disable = Marshal.GetDelegateForFunctionPointer<CapabilityFn>(di);
+        // Showing part of the back buffer, from GLX (an X11 window); elsewhere these are absent and every frame is swapped.
+        IntPtr cd = get("glXGetCurrentDisplay"), cw = get("glXGetCurrentDrawable"), qe = get("glXQueryExtensionsString");
+        IntPtr cs = get("glXCopySubBufferMESA");
+        if (cs != IntPtr.Zero) copySubBuffer = Marshal.GetDelegateForFunctionPointer<CopySubBufferFn>(cs);
+        if (cd != IntPtr.Zero && cw != IntPtr.Zero && qe != IntPtr.Zero)
         {
-            Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0"),
-            "libSDL2-2.0.so.0", "SDL2",
-        })
-        {
-            if (!NativeLibrary.TryLoad(candidate, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "SDL_GL_GetProcAddress", out var proc)) continue;
-            var get = Marshal.GetDelegateForFunctionPointer<GetProcAddressFn>(proc);
-            IntPtr gi = get("glGetIntegerv"), bf = get("glBindFramebuffer"), bl = get("glBlitFramebuffer");
-            IntPtr ie = get("glIsEnabled"), en = get("glEnable"), di = get("glDisable");
-            if (gi == IntPtr.Zero || bf == IntPtr.Zero || bl == IntPtr.Zero || ie == IntPtr.Zero || en == IntPtr.Zero || di == IntPtr.Zero) return;
-            isEnabled = Marshal.GetDelegateForFunctionPointer<IsEnabledFn>(ie);
-            enable = Marshal.GetDelegateForFunctionPointer<CapabilityFn>(en);
-            disable = Marshal.GetDelegateForFunctionPointer<CapabilityFn>(di);
-            // Showing part of the back buffer, from GLX (an X11 window); elsewhere these are absent and every frame is swapped.
-            IntPtr cd = get("glXGetCurrentDisplay"), cw = get("glXGetCurrentDrawable"), qe = get("glXQueryExtensionsString");
-            IntPtr cs = get("glXCopySubBufferMESA");
-            if (cs != IntPtr.Zero) copySubBuffer = Marshal.GetDelegateForFunctionPointer<CopySubBufferFn>(cs);
-            if (cd != IntPtr.Zero && cw != IntPtr.Zero && qe != IntPtr.Zero)
-            {
-                currentDisplay = Marshal.GetDelegateForFunctionPointer<CurrentFn>(cd);
-                currentDrawable = Marshal.GetDelegateForFunctionPointer<CurrentFn>(cw);
-                extensions = Marshal.GetDelegateForFunctionPointer<ExtensionsFn>(qe);
-            }
-            getInteger = Marshal.GetDelegateForFunctionPointer<GetIntegervFn>(gi);
-            bind = Marshal.GetDelegateForFunctionPointer<BindFramebufferFn>(bf);
-            blit = Marshal.GetDelegateForFunctionPointer<BlitFramebufferFn>(bl);
-            return;
+            currentDisplay = Marshal.GetDelegateForFunctionPointer<CurrentFn>(cd);
+            currentDrawable = Marshal.GetDelegateForFunctionPointer<CurrentFn>(cw);
+            extensions = Marshal.GetDelegateForFunctionPointer<ExtensionsFn>(qe);
         }
+        getInteger = Marshal.GetDelegateForFunctionPointer<GetIntegervFn>(gi);
+        bind = Marshal.GetDelegateForFunctionPointer<BindFramebufferFn>(bf);
+        blit = Marshal.GetDelegateForFunctionPointer<BlitFramebufferFn>(bl);
     }
 
     public bool Available => blit != null;
