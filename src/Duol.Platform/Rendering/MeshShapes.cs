@@ -20,6 +20,37 @@ public static class MeshShapes
 {
     // ---- boxes -------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A flat grid of <paramref name="columns"/> by <paramref name="rows"/> cells facing up, centred on the
+    /// origin, its colour per vertex from <paramref name="colourAt"/> (x, z, column, row; row 0 at -z).
+    /// </summary>
+    public static Mesh FlatGrid(string name, float width, float depth, int columns, int rows, Func<float, float, int, int, Rgba> colourAt)
+    {
+        var positions = new Vector3[(columns + 1) * (rows + 1)];
+        var normals = new Vector3[positions.Length];
+        var colours = new Rgba[positions.Length];
+        for (int r = 0; r <= rows; r++)
+            for (int c = 0; c <= columns; c++)
+            {
+                int i = r * (columns + 1) + c;
+                float x = (c / (float)columns - 0.5f) * width, z = (r / (float)rows - 0.5f) * depth;
+                positions[i] = new Vector3(x, 0, z);
+                normals[i] = Vector3.UnitY;
+                colours[i] = colourAt(x, z, c, r);
+            }
+        var indices = new int[columns * rows * 6];
+        int n = 0;
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                int a = r * (columns + 1) + c, b = a + 1, e = a + columns + 1, f = e + 1;
+                // Counter-clockwise seen from above.
+                indices[n++] = a; indices[n++] = e; indices[n++] = b;
+                indices[n++] = b; indices[n++] = e; indices[n++] = f;
+            }
+        return new Mesh(name, positions, normals, colours, indices);
+    }
+
     public static Mesh Box(Vector3 size, Rgba color, string name = "box")
     {
         var b = new MeshBuilder();

@@ -103,34 +103,13 @@ public static class ToyGate
     }
 
     /// <summary>A flat grid, facing up, dark under a width x depth footprint and fading out over <paramref name="spread"/> around it.</summary>
-    static Mesh ShadowMesh(float width, float depth, float spread, int columns = 16, int rows = 10)
-    {
-        float w = width + 2 * spread, d = depth + 2 * spread;
-        var positions = new Vector3[(columns + 1) * (rows + 1)];
-        var normals = new Vector3[positions.Length];
-        var colours = new Rgba[positions.Length];
-        for (int r = 0; r <= rows; r++)
-            for (int c = 0; c <= columns; c++)
-            {
-                int i = r * (columns + 1) + c;
-                float x = (c / (float)columns - 0.5f) * w, z = (r / (float)rows - 0.5f) * d;
-                positions[i] = new Vector3(x, 0, z);
-                normals[i] = Vector3.UnitY;
-                float outside = MathF.Max(MathF.Max(MathF.Abs(x) - width / 2, MathF.Abs(z) - depth / 2), 0);
-                float a = 1 - MathX.Clamp01(outside / spread);
-                colours[i] = new Rgba(1, 1, 1, a * a);
-            }
-        var indices = new int[columns * rows * 6];
-        int n = 0;
-        for (int r = 0; r < rows; r++)
-            for (int c = 0; c < columns; c++)
-            {
-                int a = r * (columns + 1) + c, b = a + 1, e = a + columns + 1, f = e + 1;
-                indices[n++] = a; indices[n++] = e; indices[n++] = b;
-                indices[n++] = b; indices[n++] = e; indices[n++] = f;
-            }
-        return new Mesh("gate shadow", positions, normals, colours, indices);
-    }
+    static Mesh ShadowMesh(float width, float depth, float spread, int columns = 16, int rows = 10) =>
+        MeshShapes.FlatGrid("gate shadow", width + 2 * spread, depth + 2 * spread, columns, rows, (x, z, _, _) =>
+        {
+            float outside = MathF.Max(MathF.Max(MathF.Abs(x) - width / 2, MathF.Abs(z) - depth / 2), 0);
+            float a = 1 - MathX.Clamp01(outside / spread);
+            return new Rgba(1, 1, 1, a * a);
+        });
 
     static Mesh PlateMesh()
     {

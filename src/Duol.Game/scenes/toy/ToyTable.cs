@@ -75,33 +75,14 @@ public static class ToyTable
     public static Mesh FeltMesh(float width, float depth, int columns = 26, int rows = 34)
     {
         var felt = Rgba.FromHex("#FBD3A2");
-        var positions = new Vector3[(columns + 1) * (rows + 1)];
-        var normals = new Vector3[positions.Length];
-        var colours = new Rgba[positions.Length];
-        for (int r = 0; r <= rows; r++)
-            for (int c = 0; c <= columns; c++)
-            {
-                int i = r * (columns + 1) + c;
-                float x = (c / (float)columns - 0.5f) * width, z = (r / (float)rows - 0.5f) * depth;
-                positions[i] = new Vector3(x, 0, z);
-                normals[i] = Vector3.UnitY;
-                float toWall = MathF.Min(width / 2 - MathF.Abs(x), depth / 2 - MathF.Abs(z));
-                float join = 0.3f * MathF.Exp(-toWall / 0.45f);
-                float far = 0.06f * (r / (float)rows);
-                float k = 1 - join - far;
-                colours[i] = new Rgba(felt.R * k, felt.G * k, felt.B * k);
-            }
-        var indices = new int[columns * rows * 6];
-        int n = 0;
-        for (int r = 0; r < rows; r++)
-            for (int c = 0; c < columns; c++)
-            {
-                int a = r * (columns + 1) + c, b = a + 1, e = a + columns + 1, f = e + 1;
-                // Counter-clockwise seen from above.
-                indices[n++] = a; indices[n++] = e; indices[n++] = b;
-                indices[n++] = b; indices[n++] = e; indices[n++] = f;
-            }
-        return new Mesh("table felt", positions, normals, colours, indices);
+        return MeshShapes.FlatGrid("table felt", width, depth, columns, rows, (x, z, _, r) =>
+        {
+            float toWall = MathF.Min(width / 2 - MathF.Abs(x), depth / 2 - MathF.Abs(z));
+            float join = 0.3f * MathF.Exp(-toWall / 0.45f);
+            float far = 0.06f * (r / (float)rows);
+            float k = 1 - join - far;
+            return new Rgba(felt.R * k, felt.G * k, felt.B * k);
+        });
     }
 
     static void Wall(SceneObject table, string name, Vector3 at, Vector3 size, Material look)
