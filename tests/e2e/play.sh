@@ -45,7 +45,13 @@ done
 # ---- an X server and a window manager of our own, on a free display ----
 display=""
 for n in $(seq 140 199); do
-  [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
+  # A lock whose server is gone does not hold the number: Xvfb takes it over.
+  if [ -e "/tmp/.X$n-lock" ]; then
+    lp=$(tr -d ' ' < "/tmp/.X$n-lock" 2>/dev/null)
+    [ -z "$lp" ] || [ -d "/proc/$lp" ] && continue
+  elif [ -e "/tmp/.X11-unix/X$n" ]; then
+    continue
+  fi
   Xvfb ":$n" -screen 0 800x1000x24 -nolisten tcp >/dev/null 2>&1 &
   xpid=$!
   for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done

@@ -167,7 +167,7 @@ public class DesktopStartTests
             if (xvfb == null) return null;
             for (int n = 170 + Environment.ProcessId % 50; n < 400; n++)
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+                if (InUse(n)) continue;
                 var info = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
                 foreach (var a in new[] { $":{n}", "-screen", "0", size + "x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
                 var p = System.Diagnostics.Process.Start(info)!;
@@ -181,9 +181,24 @@ public class DesktopStartTests
             return null;
         }
 
+        // A lock whose server is gone (killed without cleaning up) does not hold the number: Xvfb takes it over.
+        static bool InUse(int n)
+        {
+            string lockFile = $"/tmp/.X{n}-lock";
+            if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+            try { return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}"); }
+            catch (IOException) { return true; }
+        }
+
         public void Dispose()
         {
-            try { server.Kill(); server.WaitForExit(5000); }
+            // Asked to end, the server removes its lock and socket; killed, it would leave them behind.
+            try
+            {
+                using (var stop = System.Diagnostics.Process.Start("kill", $"-TERM {server.Id}")) stop.WaitForExit(2000);
+                if (!server.WaitForExit(3000)) server.Kill();
+                server.WaitForExit(5000);
+            }
             catch (Exception) { /* already gone */ }
             server.Dispose();
         }
